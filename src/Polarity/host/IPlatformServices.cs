@@ -1,0 +1,16 @@
+namespace Polarity.Host;
+
+/// <summary>What the application needs from the operating system.</summary>
+public interface IPlatformServices
+{
+    /// <summary>The folder where the game keeps its files between runs.</summary>
+    string PersistentDataPath { get; }
+
+    string Version { get; }
+
+    /// <summary>Opens the address in the system browser; false when that failed.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>Asks the application to end after the current frame.</summary>
+    void Quit();
+}

@@ -1,0 +1,72 @@
+namespace Polarity.Host;
+
+/// <summary>
+/// The three-level log. Lines go to the console, to the log file once one is opened, and to any
+/// capture a test has attached.
+/// </summary>
+public static class Log
+{
+    private static readonly List<LogCapture> captures = [];
+    private static StreamWriter? file;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        for (var i = 0; i < captures.Count; i++)
+        {
+            captures[i].Add(level, message);
+        }
+
+        if (ConsoleEnabled)
+        {
+            var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+            writer.WriteLine($"[{level}] {message}");
+        }
+
+        file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+    }
+
+    /// <summary>Opens (appending) the log file; failures leave logging to the console only.</summary>
+    public static void OpenFile(string path)
+    {
+        CloseFile();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            file = new StreamWriter(path, append: true) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+            Console.Error.WriteLine($"[Error] log file unavailable: {e.Message}");
+        }
+    }
+
+    public static void CloseFile()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    /// <summary>Starts collecting lines; dispose the capture to stop.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        captures.Add(capture);
+        return capture;
+    }
+
+    internal static void Release(LogCapture capture) => captures.Remove(capture);
+}

@@ -1,0 +1,8 @@
+namespace Polarity.Host;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
