@@ -1,0 +1,12 @@
+namespace Polarity.Host;
+
+/// <summary>Base of the collider components: shape on a node, trigger flag, bounciness and friction.</summary>
+public abstract class Collider : Component
+{
+    public bool isTrigger;
+    public float bounciness;
+    public float friction = 0.4f;
+    public Vec3 center;
+
+    public Rigidbody? AttachedRigidbody => Node.GetComponent<Rigidbody>();
+}

@@ -1,0 +1,160 @@
+namespace Polarity.Host;
+
+/// <summary>
+/// Base of every component. Lifecycle methods are empty by default; the engine calls a per-frame method only
+/// on types that override it.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private List<TimedRoutine>? routines;
+
+    internal ComponentTraits traits = null!;
+    internal bool awakened;
+    internal bool started;
+    internal bool enableCalled;
+    internal bool startPending;
+    internal int updateSlot = -1;
+    internal int lateUpdateSlot = -1;
+    internal int fixedUpdateSlot = -1;
+    internal int overlaySlot = -1;
+
+    public SceneNode Node { get; internal set; } = null!;
+
+    public Engine Engine => Node.Engine;
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsDestroyed)
+            {
+                enabled = value;
+                return;
+            }
+
+            enabled = value;
+            if (Node == null || !Node.ActiveInHierarchy || !awakened)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                Engine.Lifecycle.Enable(this);
+            }
+            else
+            {
+                Engine.Lifecycle.Disable(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Node != null && Node.ActiveInHierarchy;
+
+    /// <summary>True when the reference is set and its component not destroyed.</summary>
+    public static bool IsLive(Component? component) =>
+        component is not null && !component.IsDestroyed && component.Node != null && !component.Node.Engine.IsDisposed;
+
+    public virtual void Awake()
+    {
+    }
+
+    public virtual void OnEnable()
+    {
+    }
+
+    public virtual void Start()
+    {
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    public virtual void LateUpdate()
+    {
+    }
+
+    public virtual void FixedUpdate()
+    {
+    }
+
+    public virtual void OnDisable()
+    {
+    }
+
+    public virtual void OnDestroy()
+    {
+    }
+
+    public virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    public virtual void OnApplicationQuit()
+    {
+    }
+
+    public virtual void OnOverlay(IOverlay overlay)
+    {
+    }
+
+    public virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    public virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    public virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    public T? GetComponent<T>()
+        where T : class => Node.GetComponent<T>();
+
+    /// <summary>
+    /// Starts a routine whose first step runs inside this call. Returns none when the node is inactive or the
+    /// routine finished in its first step.
+    /// </summary>
+    public TimedRoutine? StartRoutine(IEnumerator<Wait> body)
+    {
+        if (IsDestroyed || Node == null || !Node.ActiveInHierarchy)
+        {
+            Log.Warning($"routine not started: {Node?.GetPath() ?? "(no node)"} is inactive");
+            return null;
+        }
+
+        var routine = new TimedRoutine(this, body);
+        routines ??= [];
+        routines.Add(routine);
+        Engine.Routines.Begin(routine);
+        return routine;
+    }
+
+    public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (routines == null)
+        {
+            return;
+        }
+
+        for (var i = routines.Count - 1; i >= 0; i--)
+        {
+            routines[i].Stop();
+        }
+
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(TimedRoutine routine) => routines?.Remove(routine);
+
+    public override string ToString() => $"{GetType().Name} on {Node?.GetPath() ?? "(none)"}";
+}

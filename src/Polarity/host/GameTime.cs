@@ -1,0 +1,68 @@
+namespace Polarity.Host;
+
+/// <summary>
+/// The three clocks: scaled frame time (time scale, capped delta), unscaled frame time and real time since
+/// start-up, all read from one injectable clock.
+/// </summary>
+public sealed class GameTime
+{
+    private readonly IClock clock;
+    private readonly double origin;
+    private float deltaTime;
+
+    internal GameTime(IClock clock)
+    {
+        this.clock = clock;
+        origin = clock.Now;
+        LastFrameStart = origin;
+    }
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Upper bound of one frame's delta before scaling, so a hitch does not explode physics.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Scaled frame time; the physics step length while a physics step runs.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : deltaTime;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start-up, summed frame by frame.</summary>
+    public double Time { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public double RealtimeSinceStartup => clock.Now - origin;
+
+    public long FrameCount { get; private set; }
+
+    public long PhysicsStepCount { get; private set; }
+
+    public bool InPhysicsStep { get; private set; }
+
+    internal double LastFrameStart { get; private set; }
+
+    internal void BeginFrame()
+    {
+        var now = clock.Now;
+        var raw = (float)Math.Max(0, now - LastFrameStart);
+        LastFrameStart = now;
+        FrameCount++;
+        UnscaledDeltaTime = raw;
+        UnscaledTime += raw;
+        deltaTime = Math.Min(raw, MaximumDeltaTime) * TimeScale;
+        Time += deltaTime;
+    }
+
+    internal void BeginPhysicsStep()
+    {
+        PhysicsStepCount++;
+        InPhysicsStep = true;
+    }
+
+    internal void EndPhysicsStep() => InPhysicsStep = false;
+
+    internal float ScaledFrameDelta => deltaTime;
+}

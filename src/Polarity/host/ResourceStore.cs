@@ -1,0 +1,194 @@
+namespace Polarity.Host;
+
+/// <summary>
+/// Loads assets by resource path under the content root, synchronously or on a later frame. Paths are
+/// resolved strictly inside the root; failures are logged and give none.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Engine engine;
+    private readonly Dictionary<(string Path, Type Type), Asset> cache = [];
+    private readonly List<PendingLoad> pending = [];
+    private readonly List<PendingLoad> completing = [];
+    private readonly HashSet<(string, Type)> loading = [];
+
+    internal ResourceStore(Engine engine, string contentRoot)
+    {
+        this.engine = engine;
+        Root = Path.GetFullPath(contentRoot);
+    }
+
+    public string Root { get; }
+
+    public int PendingCount => pending.Count;
+
+    public T? Load<T>(string path)
+        where T : Asset => Load(path, typeof(T)) as T;
+
+    public Asset? Load(string path, Type type)
+    {
+        try
+        {
+            return LoadOrThrow(path, type);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Starts a load that completes on a later frame, on the main thread.</summary>
+    public void LoadAsync<T>(string path, Action<T?> completed)
+        where T : Asset => pending.Add(new PendingLoad(path, typeof(T), a => completed(a as T), engine.Time.FrameCount + 1));
+
+    internal void CompletePending()
+    {
+        var frame = engine.Time.FrameCount;
+        completing.Clear();
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].ReadyFrame <= frame)
+            {
+                completing.Insert(0, pending[i]);
+                pending.RemoveAt(i);
+            }
+        }
+
+        foreach (var load in completing)
+        {
+            var asset = Load(load.Path, load.Type);
+            try
+            {
+                load.Completed(asset);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"load completion of {load.Path} failed: {e}");
+            }
+        }
+
+        completing.Clear();
+    }
+
+    /// <summary>An asset referenced from another content file; its errors propagate to that file.</summary>
+    internal Asset? LoadForContent(string path, Type type) => LoadOrThrow(path, type);
+
+    internal SceneData? LoadSceneData(string name)
+    {
+        try
+        {
+            var file = Resolve($"Scenes/{name}", ".json");
+            using var document = ContentReader.Parse(Relative(file), ReadText(file));
+            return ContentReader.ReadScene(Relative(file), document.RootElement, this);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    private Asset LoadOrThrow(string path, Type type)
+    {
+        if (cache.TryGetValue((path, type), out var cached))
+        {
+            return cached;
+        }
+
+        if (!loading.Add((path, type)))
+        {
+            throw new ContentException($"{path}: refers to itself");
+        }
+
+        try
+        {
+            var asset = Read(path, type);
+            asset.ResourcePath = path;
+            cache[(path, type)] = asset;
+            return asset;
+        }
+        finally
+        {
+            loading.Remove((path, type));
+        }
+    }
+
+    private Asset Read(string path, Type type)
+    {
+        if (type == typeof(Sprite))
+        {
+            var file = Resolve(path, ".png");
+            var (width, height) = ImageHeader.ReadPngSize(file);
+            return new Sprite { FilePath = file, Width = width, Height = height };
+        }
+
+        if (type == typeof(AudioClip))
+        {
+            var file = Resolve(path, ".wav");
+            var clip = WaveHeader.Read(file);
+            clip.FilePath = file;
+            return clip;
+        }
+
+        if (type == typeof(FontAsset))
+        {
+            return new FontAsset { FilePath = Resolve(path, ".ttf") };
+        }
+
+        var json = Resolve(path, ".json");
+        using var document = ContentReader.Parse(Relative(json), ReadText(json));
+        if (type == typeof(NodeTemplate))
+        {
+            return new NodeTemplate(ContentReader.ReadTemplate(Relative(json), document.RootElement, this)) { FilePath = json };
+        }
+
+        if (typeof(DataAsset).IsAssignableFrom(type) || type == typeof(Asset))
+        {
+            var asset = ContentReader.ReadDataAsset(Relative(json), document.RootElement, type == typeof(Asset) ? typeof(DataAsset) : type, this);
+            asset.FilePath = json;
+            return asset;
+        }
+
+        throw new ContentException($"{path}: {type.Name} is not a loadable asset type");
+    }
+
+    /// <summary>The file for a resource path, which must stay inside the content root and exist.</summary>
+    internal string Resolve(string path, string extension)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\\') || path.Contains('\0')
+            || path.Split('/').Any(part => part is ".." or "." or ""))
+        {
+            throw new ContentException($"resource path \"{path}\" is not a path inside the content root");
+        }
+
+        var full = Path.GetFullPath(Path.Combine(Root, path + extension));
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ContentException($"resource path \"{path}\" leaves the content root");
+        }
+
+        if (!File.Exists(full))
+        {
+            throw new ContentException($"resource not found: \"{path}\" ({Relative(full)})");
+        }
+
+        return full;
+    }
+
+    private string Relative(string full) => Path.GetRelativePath(Root, full).Replace('\\', '/');
+
+    private string ReadText(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{Relative(file)}: cannot be read: {e.Message}");
+        }
+    }
+
+    private sealed record PendingLoad(string Path, Type Type, Action<Asset?> Completed, long ReadyFrame);
+}

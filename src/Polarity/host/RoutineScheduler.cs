@@ -1,0 +1,79 @@
+namespace Polarity.Host;
+
+/// <summary>Resumes timed routines at their points of the frame.</summary>
+internal sealed class RoutineScheduler
+{
+    private const double Epsilon = 1e-6;
+    private readonly List<TimedRoutine> routines = [];
+    private readonly GameTime time;
+
+    public RoutineScheduler(GameTime time) => this.time = time;
+
+    public int Count => routines.Count;
+
+    public void Begin(TimedRoutine routine)
+    {
+        routines.Add(routine);
+        routine.Advance(time);
+    }
+
+    /// <summary>Routines waiting for a frame or for seconds, after the frame's updates.</summary>
+    public void RunFramePhase()
+    {
+        var frame = time.FrameCount;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsRunning || routine.WaitKind == WaitKind.NextPhysicsStep || frame < routine.ReadyAt)
+            {
+                continue;
+            }
+
+            var ready = routine.WaitKind switch
+            {
+                WaitKind.ScaledSeconds => time.Time >= routine.Target - Epsilon,
+                WaitKind.RealSeconds => time.RealtimeSinceStartup >= routine.Target - Epsilon,
+                _ => true,
+            };
+            if (ready)
+            {
+                routine.Advance(time);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Routines waiting for a physics step, at the end of each step.</summary>
+    public void RunPhysicsPhase()
+    {
+        var step = time.PhysicsStepCount;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (routine.IsRunning && routine.WaitKind == WaitKind.NextPhysicsStep && step >= routine.ReadyAt)
+            {
+                routine.Advance(time);
+            }
+        }
+
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < routines.Count; read++)
+        {
+            if (routines[read].IsRunning)
+            {
+                routines[write++] = routines[read];
+            }
+        }
+
+        if (write < routines.Count)
+        {
+            routines.RemoveRange(write, routines.Count - write);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Reflection;
+
+namespace Polarity.Host;
+
+/// <summary>Component and data-asset types that content may name, by class name or full name.</summary>
+public static class ContentTypes
+{
+    private static readonly Dictionary<string, Type?> byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> scanned = [];
+    private static readonly object gate = new();
+
+    static ContentTypes() => Register(typeof(ContentTypes).Assembly);
+
+    /// <summary>Adds the component and asset types of another assembly (tests, tools).</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (gate)
+        {
+            if (!scanned.Add(assembly))
+            {
+                return;
+            }
+
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsAbstract || (!typeof(Component).IsAssignableFrom(type) && !typeof(DataAsset).IsAssignableFrom(type)))
+                {
+                    continue;
+                }
+
+                byName[type.FullName!] = type;
+
+                // A class name claimed by two types is ambiguous: content must use the full name then.
+                byName[type.Name] = byName.TryGetValue(type.Name, out var existing) && existing != type ? null : type;
+            }
+        }
+    }
+
+    public static Type? Find(string name)
+    {
+        lock (gate)
+        {
+            return byName.TryGetValue(name, out var type) ? type : null;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Polarity.Host;
+
+/// <summary>Builds live nodes from node data; references inside the tree point into the new copy.</summary>
+internal sealed class NodeBuilder
+{
+    private readonly Engine engine;
+    private readonly Dictionary<NodeData, SceneNode> nodes = [];
+    private readonly Dictionary<ComponentData, Component> components = [];
+    private readonly List<(Component Component, ComponentData Data)> built = [];
+
+    private NodeBuilder(Engine engine) => this.engine = engine;
+
+    /// <summary>A detached, not yet activated tree; the caller places it.</summary>
+    public static SceneNode Build(Engine engine, NodeData root)
+    {
+        var builder = new NodeBuilder(engine);
+        var node = builder.CreateTree(root);
+        foreach (var (component, data) in builder.built)
+        {
+            foreach (var field in data.Fields)
+            {
+                field.Field.SetValue(component, builder.Materialize(field.Value));
+            }
+        }
+
+        return node;
+    }
+
+    /// <summary>For values outside any tree (data assets): references are not allowed there.</summary>
+    public static object? MaterializeShared(object? value) => new NodeBuilder(null!).Materialize(value);
+
+    private SceneNode CreateTree(NodeData data)
+    {
+        var node = engine.CreateDetachedNode(data.Name);
+        node.SetActiveSelfSilently(data.Active);
+        node.LocalPosition = data.Position;
+        node.LocalRotation = data.Rotation;
+        node.LocalScale = data.Scale;
+        nodes[data] = node;
+        foreach (var componentData in data.Components)
+        {
+            var component = (Component)Activator.CreateInstance(componentData.Type)!;
+            component.Enabled = componentData.Enabled;
+            node.AttachSilently(component);
+            components[componentData] = component;
+            built.Add((component, componentData));
+        }
+
+        foreach (var child in data.Children)
+        {
+            node.AttachChild(CreateTree(child));
+        }
+
+        return node;
+    }
+
+    private object? Materialize(object? value)
+    {
+        switch (value)
+        {
+            case NodeRef nodeRef:
+                return nodes[nodeRef.Target];
+            case ComponentRef componentRef:
+                return components[componentRef.Target];
+            case ArrayValue array:
+                return MaterializeArray(array);
+            case RecordValue record:
+                var instance = Activator.CreateInstance(record.Type)!;
+                foreach (var field in record.Fields)
+                {
+                    field.Field.SetValue(instance, Materialize(field.Value));
+                }
+
+                return instance;
+            default:
+                return value;
+        }
+    }
+
+    private object MaterializeArray(ArrayValue array)
+    {
+        if (array.IsList)
+        {
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(array.ElementType), array.Items.Length)!;
+            foreach (var item in array.Items)
+            {
+                list.Add(Materialize(item));
+            }
+
+            return list;
+        }
+
+        var result = Array.CreateInstance(array.ElementType, array.Items.Length);
+        for (var i = 0; i < array.Items.Length; i++)
+        {
+            result.SetValue(Materialize(array.Items[i]), i);
+        }
+
+        return result;
+    }
+}
