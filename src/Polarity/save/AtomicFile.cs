@@ -1,0 +1,38 @@
+namespace Polarity.Save;
+
+/// <summary>
+/// Replaces a file as a whole: the bytes go to a temporary file beside it, are flushed to disk, and only then
+/// take the old file's place, so an interrupted save leaves the previous file intact.
+/// </summary>
+internal static class AtomicFile
+{
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>Runs with the temporary file's path after it is on disk and before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    public static void Write(string path, byte[] bytes)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            BeforeReplace?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+
+            throw;
+        }
+    }
+}

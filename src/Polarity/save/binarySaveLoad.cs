@@ -1,0 +1,202 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Polarity.Host;
+
+namespace Polarity.Save;
+
+/// <summary>
+/// The save-file container: a 4-byte big-endian check sum in front of the serialised record, then optionally
+/// raw deflate and scrambling over the whole. Files live in the persistent data folder; every operation
+/// reports an <see cref="eResult"/> and never throws.
+/// </summary>
+public static class binarySaveLoad
+{
+    public enum eResult
+    {
+        Success = 0,
+        Error = 1,
+        FileNotFound = 2,
+        IllegalCheckSum = 3,
+    }
+
+    private const int CheckSumSize = 4;
+    private const int InflateChunkSize = 1024;
+
+    /// <summary>Compress the whole container (check sum included) with raw deflate.</summary>
+    public static bool IsZipArchive { get; set; }
+
+    /// <summary>Scramble the container bytes after compression and unscramble them before inflation.</summary>
+    public static bool IsSimpleEncryption { get; set; }
+
+    /// <summary>In-place scrambler used instead of the built-in one when set.</summary>
+    public static Action<byte[]>? UserEncrypt { get; set; }
+
+    /// <summary>In-place unscrambler used instead of the built-in one when set.</summary>
+    public static Action<byte[]>? UserDecrypt { get; set; }
+
+    public static eResult Save(string filename, object data)
+    {
+        try
+        {
+            var payload = NrbfRecordWriter.Write(data);
+            var container = new byte[payload.Length + CheckSumSize];
+            payload.CopyTo(container, CheckSumSize);
+            addCheckSum(container);
+            if (IsZipArchive)
+            {
+                container = Deflate(container);
+            }
+
+            if (IsSimpleEncryption)
+            {
+                encrypt(container);
+            }
+
+            AtomicFile.Write(PathOf(filename), container);
+            return eResult.Success;
+        }
+        catch (Exception e)
+        {
+            return Fail(e);
+        }
+    }
+
+    public static eResult Load<T>(string filename, out T? data)
+        where T : class
+    {
+        data = null;
+        try
+        {
+            var path = PathOf(filename);
+            if (!File.Exists(path))
+            {
+                return eResult.FileNotFound;
+            }
+
+            var buffer = File.ReadAllBytes(path);
+            if (IsSimpleEncryption)
+            {
+                decrypt(buffer);
+            }
+
+            if (IsZipArchive)
+            {
+                buffer = Inflate(buffer);
+            }
+
+            if (buffer.Length < CheckSumSize)
+            {
+                Log.Error("save file is shorter than its check sum");
+                return eResult.Error;
+            }
+
+            if (!collateCheckSum(buffer))
+            {
+                Log.Error("illegal check sum");
+                return eResult.IllegalCheckSum;
+            }
+
+            using var payload = new MemoryStream(buffer, CheckSumSize, buffer.Length - CheckSumSize, writable: false);
+            data = NrbfRecordReader.Read<T>(payload);
+            return eResult.Success;
+        }
+        catch (Exception e)
+        {
+            return Fail(e);
+        }
+    }
+
+    /// <summary>Deletes the file; a file that is not there is no failure.</summary>
+    public static void Delete(string filename)
+    {
+        try
+        {
+            File.Delete(PathOf(filename));
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // No folder, so no file to delete.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    /// <summary>Sum over bytes 4 to the end: xor in each byte, then shift left; only the last 31 bytes survive.</summary>
+    internal static int caculateCheckSum(byte[] bytes)
+    {
+        uint sum = 0;
+        for (var i = CheckSumSize; i < bytes.Length; i++)
+        {
+            sum = (sum ^ bytes[i]) << 1;
+        }
+
+        return unchecked((int)sum);
+    }
+
+    private static void addCheckSum(byte[] bytes) => BinaryPrimitives.WriteInt32BigEndian(bytes, caculateCheckSum(bytes));
+
+    private static bool collateCheckSum(byte[] bytes) => BinaryPrimitives.ReadInt32BigEndian(bytes) == caculateCheckSum(bytes);
+
+    private static void encrypt(byte[] bytes)
+    {
+        if (UserEncrypt != null)
+        {
+            UserEncrypt(bytes);
+        }
+        else
+        {
+            sampleEncrypt(bytes);
+        }
+    }
+
+    private static void decrypt(byte[] bytes)
+    {
+        if (UserDecrypt != null)
+        {
+            UserDecrypt(bytes);
+        }
+        else
+        {
+            sampleEncrypt(bytes);
+        }
+    }
+
+    /// <summary>Complements every byte; its own inverse.</summary>
+    private static void sampleEncrypt(byte[] bytes)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] = (byte)~bytes[i];
+        }
+    }
+
+    private static byte[] Deflate(byte[] bytes)
+    {
+        using var output = new MemoryStream();
+        using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            deflate.Write(bytes);
+        }
+
+        return output.ToArray();
+    }
+
+    private static byte[] Inflate(byte[] bytes)
+    {
+        using var inflate = new DeflateStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        inflate.CopyTo(output, InflateChunkSize);
+        return output.ToArray();
+    }
+
+    private static string PathOf(string filename) => Path.Combine(Application.PersistentDataPath, filename);
+
+    /// <summary>Logs the failure's message: whatever the file system, the codecs or a user scrambler throw becomes Error.</summary>
+    private static eResult Fail(Exception e)
+    {
+        Log.Error(e.Message);
+        return eResult.Error;
+    }
+}
