@@ -96,6 +96,4 @@ public sealed class EasyStateMachine : Component
             curState!.OnExitState(CurStateName);
         }
     }
-
-    internal Component? Owner => parentComponent;
 }

@@ -352,8 +352,15 @@ internal sealed class ContentReader
             throw new ContentException(file, path, "expected an asset {\"asset\": \"resource/path\"}");
         }
 
-        return resources.LoadForContent(assetPath.GetString()!, type)
-            ?? throw new ContentException(file, path, $"missing {type.Name} \"{assetPath.GetString()}\"");
+        try
+        {
+            return resources.LoadForContent(assetPath.GetString()!, type)
+                ?? throw new ContentException(file, path, $"missing {type.Name} \"{assetPath.GetString()}\"");
+        }
+        catch (ContentException e) when (!e.Message.StartsWith(file, StringComparison.Ordinal))
+        {
+            throw new ContentException(file, path, e.Message);
+        }
     }
 
     private object ReadScalar(JsonElement json, Type type, string path)

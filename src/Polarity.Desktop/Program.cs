@@ -1,0 +1,3 @@
+using Polarity.Desktop;
+
+return DesktopGame.Run();

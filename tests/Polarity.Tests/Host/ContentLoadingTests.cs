@@ -1,0 +1,175 @@
+using Polarity.Host;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Host;
+
+public sealed class ContentLoadingTests : IDisposable
+{
+    private readonly ContentFolder content = new();
+    private readonly TestHost host;
+
+    public ContentLoadingTests()
+    {
+        content.Write("Good.json", """
+            {
+              "name": "Root", "id": "root",
+              "components": [
+                { "type": "Linker", "id": "link", "node": { "ref": "kid" }, "recorder": { "ref": "kid" },
+                  "other": { "ref": "link" }, "numbers": [1, 2, 3], "offset": [1, 2, 3], "secret": "s" }
+              ],
+              "children": [ { "name": "Kid", "id": "kid", "position": [0, 0, 5], "rotation": [0, 90, 0],
+                              "components": [ { "type": "Recorder", "label": "kid" } ] } ]
+            }
+            """);
+        host = new TestHost(content.Root);
+        Recorder.Events.Clear();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        content.Dispose();
+    }
+
+    [Fact]
+    public void TemplateFieldsAndReferencesPointIntoEachCopy()
+    {
+        var template = host.Engine.Resources.Load<NodeTemplate>("Good")!;
+        var first = host.Engine.Instantiate(template)!;
+        var second = host.Engine.Instantiate(template, position: new Vec3(3, 0, 0))!;
+
+        var link = first.GetComponent<Linker>()!;
+        Assert.Same(first.Find("Kid"), link.node);
+        Assert.Same(first.Find("Kid")!.GetComponent<Recorder>(), link.recorder);
+        Assert.Same(link, link.other);
+        Assert.Equal([1, 2, 3], link.numbers);
+        Assert.Equal("s", link.Secret);
+        Assert.Equal(new Vec3(0, 0, 5), link.node!.LocalPosition);
+
+        var copy = second.GetComponent<Linker>()!;
+        Assert.Same(second.Find("Kid"), copy.node);
+        Assert.NotSame(link.numbers, copy.numbers);
+        Assert.Equal(new Vec3(3, 0, 5), copy.node!.Position);
+    }
+
+    [Fact]
+    public void InstantiatingALiveNodeCopiesAuthoredStateAndRemapsInnerReferences()
+    {
+        var original = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>("Good"))!;
+        var link = original.GetComponent<Linker>()!;
+        var outside = host.Engine.CreateNode("Outside");
+        link.numbers = [7];
+        link.Secret = "changed";
+        link.callback = () => { };
+        link.node = outside;
+        original.Find("Kid")!.SetActive(false);
+        var parent = host.Engine.CreateNode("Parent");
+
+        var copy = host.Engine.Instantiate(original, parent)!;
+        var copied = copy.GetComponent<Linker>()!;
+
+        Assert.Same(parent, copy.Parent);
+        Assert.Equal([7], copied.numbers);
+        Assert.Equal("changed", copied.Secret);
+        Assert.Null(copied.callback);
+        Assert.Same(outside, copied.node);
+        Assert.Same(copy.Find("Kid")!.GetComponent<Recorder>(), copied.recorder);
+        Assert.Same(copied, copied.other);
+        Assert.False(copy.Find("Kid")!.ActiveSelf);
+    }
+
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        { "Broken", "{ \"name\": \"x\", ", "Broken.json: malformed JSON at line 1" },
+        { "UnknownType", """{ "components": [ { "type": "NoSuchThing" } ] }""", "UnknownType.json: $.components[0].type: unknown component type \"NoSuchThing\"" },
+        { "UnknownField", """{ "components": [ { "type": "Recorder", "lable": "x" } ] }""", "UnknownField.json: $.components[0].lable: unknown field \"lable\" on Recorder" },
+        { "Dangling", """{ "components": [ { "type": "Linker", "node": { "ref": "gone" } } ] }""", "Dangling.json: $.components[0].node: dangling reference \"gone\"" },
+        { "WrongKind", """{ "components": [ { "type": "Recorder", "label": 5 } ] }""", "WrongKind.json: $.components[0].label: expected a string, found 5" },
+        { "MissingAsset", """{ "components": [ { "type": "Image", "sprite": { "asset": "Sprites/None" } } ] }""", "MissingAsset.json: $.components[0].sprite: resource not found: \"Sprites/None\"" },
+        { "NotAuthorable", """{ "components": [ { "type": "Linker", "callback": 1 } ] }""", "NotAuthorable.json: $.components[0].callback: unknown field" },
+        { "BadNodeKey", """{ "nmae": "x" }""", "BadNodeKey.json: $.nmae: unknown node key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void BadContentGivesOneClearErrorAndNoTemplate(string name, string json, string expected)
+    {
+        content.Write($"{name}.json", json);
+        using var log = Log.Capture();
+        var before = host.Engine.Scenes.Active.Roots.Count;
+
+        Assert.Null(host.Engine.Resources.Load<NodeTemplate>(name));
+
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith(expected, error);
+        Assert.Equal(before, host.Engine.Scenes.Active.Roots.Count);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Stages/../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    [InlineData("Missing")]
+    public void PathsOutsideTheRootOrMissingGiveNone(string path)
+    {
+        using var log = Log.Capture();
+        Assert.Null(host.Engine.Resources.Load<NodeTemplate>(path));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void AsyncLoadOfAMissingResourceReportsNone()
+    {
+        using var log = Log.Capture();
+        var reported = 0;
+        NodeTemplate? result = null;
+        host.Engine.Resources.LoadAsync<NodeTemplate>("Missing", t =>
+        {
+            reported++;
+            result = t;
+        });
+        host.Steps(3);
+        Assert.Equal(1, reported);
+        Assert.Null(result);
+    }
+
+    [Fact]
+    public void ABadSceneLeavesTheCurrentSceneInPlace()
+    {
+        content.Write("Scenes/Bad.json", """{ "roots": [ { "components": [ { "type": "Nope" } ] } ] }""");
+        host.Engine.CreateNode("Keep");
+        using var log = Log.Capture();
+        host.Engine.LoadScene("Bad");
+        host.Step();
+        Assert.NotNull(host.Engine.Scenes.FindRoot("Keep"));
+        Assert.Contains("Scenes/Bad.json: $.roots[0].components[0].type", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void SceneLoadReplacesAllButSurvivingNodes()
+    {
+        content.Write("Scenes/Next.json", """{ "roots": [ { "name": "Fresh" } ] }""");
+        var survivor = host.Engine.CreateNode("Survivor");
+        survivor.MarkSurviveSceneLoad();
+        var doomed = host.Engine.CreateNode("Doomed");
+        host.Engine.LoadScene("Next");
+        Assert.False(doomed.IsDestroyed);
+        host.Step();
+        Assert.True(doomed.IsDestroyed);
+        Assert.False(survivor.IsDestroyed);
+        Assert.Equal("Next", host.Engine.ActiveSceneName);
+        Assert.NotNull(host.Engine.Scenes.FindRoot("Fresh"));
+    }
+
+    [Fact]
+    public void FindingComponentsHonoursInactiveNodes()
+    {
+        var root = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>("Good"))!;
+        root.Find("Kid")!.SetActive(false);
+        Assert.Empty(root.GetComponentsInChildren<Recorder>());
+        Assert.Single(root.GetComponentsInChildren<Recorder>(includeInactive: true));
+        Assert.Null(host.Engine.Scenes.FindComponent<Recorder>());
+        Assert.NotNull(host.Engine.Scenes.FindComponent<Recorder>(includeInactive: true));
+    }
+}
