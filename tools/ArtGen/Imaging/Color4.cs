@@ -13,7 +13,5 @@ internal readonly record struct Color4(float r, float g, float b, float a = 1f)
 
     public static Color4 Grey(float level, float a = 1f) => new(level, level, level, a);
 
-    public Color4 Scaled(float brightness) => new(r * brightness, g * brightness, b * brightness, a);
-
     public Color4 WithAlpha(float alpha) => new(r, g, b, alpha);
 }

@@ -8,8 +8,6 @@ internal abstract class Shape
     /// <summary>The shape grown (positive) or shrunk (negative) by <paramref name="amount"/> pixels.</summary>
     public Shape Grow(float amount) => new Offset(this, amount);
 
-    public Shape Minus(Shape cut) => new Difference(this, cut);
-
     public Shape Plus(Shape other) => new Union([this, other]);
 
     public Shape Within(Shape other) => new Intersection(this, other);
@@ -24,11 +22,6 @@ internal abstract class Shape
     private sealed class Intersection(Shape first, Shape second) : Shape
     {
         public override float Distance(Vector2 p) => MathF.Max(first.Distance(p), second.Distance(p));
-    }
-
-    private sealed class Difference(Shape kept, Shape cut) : Shape
-    {
-        public override float Distance(Vector2 p) => MathF.Max(kept.Distance(p), -cut.Distance(p));
     }
 }
 
