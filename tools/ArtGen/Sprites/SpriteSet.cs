@@ -1,0 +1,39 @@
+using Polarity.ArtGen.Imaging;
+
+namespace Polarity.ArtGen.Sprites;
+
+/// <summary>Every sprite of the game, by its path under content/Sprites.</summary>
+internal static class SpriteSet
+{
+    public static IEnumerable<string> WriteAll(string spritesRoot)
+    {
+        foreach (var (name, draw) in All())
+        {
+            var path = Path.Combine(spritesRoot, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            draw().Save(path);
+            yield return path;
+        }
+    }
+
+    private static IEnumerable<(string name, Func<Canvas> draw)> All()
+    {
+        yield return ("Button.png", UiSprites.Button);
+        yield return ("Panel.png", UiSprites.Panel);
+        yield return ("Circle.png", UiSprites.Circle);
+        yield return ("Ring.png", UiSprites.Ring);
+        yield return ("Spark.png", UiSprites.Spark);
+        yield return ("White.png", UiSprites.White);
+        yield return ("IconRestart.png", IconSprites.Restart);
+        yield return ("IconPause.png", IconSprites.Pause);
+        yield return ("IconPlay.png", IconSprites.Play);
+        yield return ("PoleN.png", () => PoleSprites.Face('N', Palette.North));
+        yield return ("PoleS.png", () => PoleSprites.Face('S', Palette.South));
+        yield return ("TitleLogo.png", LogoSprite.Draw);
+        for (var d = 0; d <= 9; d++)
+        {
+            var digit = (char)('0' + d);
+            yield return ($"Digits/{digit}.png", () => DigitSprites.Draw(digit));
+        }
+    }
+}
