@@ -1,0 +1,65 @@
+using Polarity.Host;
+
+namespace Polarity.Game;
+
+/// <summary>A player body: launched once on creation, then moved by magnet forces while it has a pole.</summary>
+public sealed class Player : Component
+{
+    public float velocity;
+
+    /// <summary>Launch heading in degrees about the vertical axis (−180..180).</summary>
+    public float rotation;
+    public MagnetState magnetState;
+    public Material?[] mats = [];
+    public MeshRenderer?[] renderers = [];
+    private Rigidbody? _r;
+
+    public Rigidbody Rigidbody => _r ??= Node.GetComponent<Rigidbody>()!;
+
+    public MagnetState MagnetState => magnetState;
+
+    public void SetMagnetState(MagnetState state) => magnetState = state;
+
+    public override void Awake() => Init();
+
+    /// <summary>Launches the body along its heading.</summary>
+    public void Init()
+    {
+        var theta = rotation * 0.017453292f;
+        Rigidbody.Velocity = new Vec3(MathF.Sin(theta), 0f, MathF.Cos(theta)) * velocity;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (magnetState == MagnetState.None)
+        {
+            return;
+        }
+
+        var manager = StageManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+
+        var sum = Vec3.Zero;
+        var pos = Node.Position;
+        var isN = magnetState == MagnetState.N;
+        var magnets = manager.GetMagnets();
+        for (var i = 0; i < magnets.Count; i++)
+        {
+            sum += magnets[i].GetForce(pos, isN);
+        }
+
+        Rigidbody.AddAcceleration(sum);
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var goal = other.Node.GetComponent<Goal>();
+        if (goal != null)
+        {
+            InGameScene.Instance?.OnGameClear(this, goal);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Polarity.Effects;
+using Polarity.Framework;
+using Polarity.Host;
+
+namespace Polarity.Game;
+
+/// <summary>Loads stage templates by number and takes stock of the magnets, indicators and bodies they hold.</summary>
+public sealed class StageManager : SingletonComponent<StageManager>
+{
+    public const float EggPutHeight = 20.0f;
+
+    public SceneNode?[] feverPoints = [];
+    public Vec3 velocityMin;
+    public Vec3 velocityMax;
+    private StageParam? stageParam;
+    private float time;
+    private float prevScore;
+    private List<Magnet> magnetList = [];
+    private List<MagnetOnOff> magnetOnOffs = [];
+
+    public StageParam? StageParam => stageParam;
+
+    /// <summary>Scaled seconds since the current stage was created, counted while enabled.</summary>
+    public float StageTime => time;
+
+    public float PrevScore => prevScore;
+
+    public List<Magnet> GetMagnets() => magnetList;
+
+    /// <summary>The resource path of a stage: "Stages/Stage_" and the number in at least three digits.</summary>
+    public static string StagePath(int stage) => "Stages/Stage_" + stage.ToString("D3", CultureInfo.InvariantCulture);
+
+    public override void Awake()
+    {
+        base.Awake();
+        Enabled = false;
+    }
+
+    public override void Update()
+    {
+        time += Engine.Time.DeltaTime;
+        prevScore = InGameScene.Instance?.Score ?? 0f;
+    }
+
+    /// <summary>Loads and creates stage <paramref name="stage"/>; <paramref name="callback"/> reports once.</summary>
+    public void SetupStage(int stage, Action<bool, StageParam?>? callback)
+    {
+        Enabled = false;
+        Engine.Resources.LoadAsync<NodeTemplate>(StagePath(stage), asset => OnStageLoaded(asset, callback));
+        prevScore = 0f;
+    }
+
+    private void OnStageLoaded(NodeTemplate? asset, Action<bool, StageParam?>? callback)
+    {
+        if (asset == null || !CreateStage(asset))
+        {
+            callback?.Invoke(false, null);
+            return;
+        }
+
+        classBehaviourExtension.WaitActionFrame(this, 1, () =>
+        {
+            Enabled = true;
+            callback?.Invoke(true, stageParam);
+        });
+    }
+
+    /// <summary>Replaces the current stage by a copy of the template.</summary>
+    public bool CreateStage(NodeTemplate? loadAsset)
+    {
+        if (IsLive(stageParam))
+        {
+            Engine.Destroy(stageParam!.Node);
+        }
+
+        var root = Engine.Instantiate(loadAsset);
+        stageParam = root?.GetComponent<StageParam>();
+        if (stageParam == null)
+        {
+            return false;
+        }
+
+        RandomPool.MakeValues(10000, stageParam.randomSeed);
+        time = 0f;
+        magnetList = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
+        magnetOnOffs = stageParam.Node.GetComponentsInChildren<MagnetOnOff>(includeInactive: true);
+        var scene = InGameScene.Instance;
+        if (scene != null)
+        {
+            scene.players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+        }
+
+        SetView(InGameScene.GameParam?.viewIndex ?? 0);
+        EffectProduceExtention.PlayEffectProduce(stageParam, EffectEventType.Enable);
+        MagnetOnOff(false);
+        return true;
+    }
+
+    /// <summary>Selects a view in every view switcher and gives every active camera the background colour.</summary>
+    public void SetView(int index)
+    {
+        foreach (var changer in Engine.Scenes.FindComponents<ViewChanger>(includeInactive: true))
+        {
+            changer.Set(index);
+        }
+
+        var param = InGameScene.GameParam;
+        if (param == null)
+        {
+            return;
+        }
+
+        foreach (var camera in Engine.Scenes.FindComponents<Camera>(includeInactive: false))
+        {
+            camera.backgroundColor = param.bgColor;
+        }
+    }
+
+    public void MagnetOnOff(bool isOn)
+    {
+        foreach (var indicator in magnetOnOffs)
+        {
+            indicator.Set(isOn);
+        }
+    }
+}

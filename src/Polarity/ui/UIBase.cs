@@ -1,0 +1,8 @@
+using Polarity.Host;
+
+namespace Polarity.UI;
+
+/// <summary>Base of every screen.</summary>
+public abstract class UIBase : Component
+{
+}
