@@ -78,6 +78,36 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.False(copy.Find("Kid")!.ActiveSelf);
     }
 
+    [Fact]
+    public void PlacedTemplatesAreFreshCopiesWithOverridesAndOuterReferences()
+    {
+        content.Write("Stage.json", """
+            {
+              "name": "Stage",
+              "components": [ { "type": "Linker", "other": { "ref": "second" }, "node": { "ref": "first" } } ],
+              "children": [
+                { "id": "first", "template": "Good", "name": "First", "position": [1, 0, 0] },
+                { "id": "second", "template": "Good", "set": { "Linker": { "numbers": [9] } },
+                  "children": [ { "name": "Extra" } ] }
+              ]
+            }
+            """);
+        var stage = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>("Stage"))!;
+        var first = stage.Find("First")!;
+        var second = stage.Children[1];
+        var outer = stage.GetComponent<Linker>()!;
+
+        Assert.Equal("Root", second.Name);
+        Assert.Equal(new Vec3(1, 0, 0), first.LocalPosition);
+        Assert.Equal([1, 2, 3], first.GetComponent<Linker>()!.numbers);
+        Assert.Equal([9], second.GetComponent<Linker>()!.numbers);
+        Assert.Same(second.Find("Kid")!.GetComponent<Recorder>(), second.GetComponent<Linker>()!.recorder);
+        Assert.Same(first.Find("Kid"), first.GetComponent<Linker>()!.node);
+        Assert.NotNull(second.Find("Extra"));
+        Assert.Same(first, outer.node);
+        Assert.Same(second.GetComponent<Linker>(), outer.other);
+    }
+
     public static TheoryData<string, string, string> BadFiles => new()
     {
         { "Broken", "{ \"name\": \"x\", ", "Broken.json: malformed JSON at line 1" },
@@ -88,6 +118,8 @@ public sealed class ContentLoadingTests : IDisposable
         { "MissingAsset", """{ "components": [ { "type": "Image", "sprite": { "asset": "Sprites/None" } } ] }""", "MissingAsset.json: $.components[0].sprite: resource not found: \"Sprites/None\"" },
         { "NotAuthorable", """{ "components": [ { "type": "Linker", "callback": 1 } ] }""", "NotAuthorable.json: $.components[0].callback: unknown field" },
         { "BadNodeKey", """{ "nmae": "x" }""", "BadNodeKey.json: $.nmae: unknown node key" },
+        { "BadOverride", """{ "children": [ { "template": "Good", "set": { "Image": { } } } ] }""", "BadOverride.json: $.children[0].set.Image: the template root has no Image" },
+        { "MissingPart", """{ "children": [ { "template": "Nowhere" } ] }""", "MissingPart.json: $.children[0].template: resource not found" },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ namespace Polarity.Host;
 /// </summary>
 internal sealed class ContentReader
 {
-    private static readonly HashSet<string> NodeKeys = ["name", "id", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly HashSet<string> NodeKeys = ["name", "id", "active", "position", "rotation", "scale", "components", "children", "template", "set"];
     private readonly string file;
     private readonly ResourceStore resources;
     private readonly Dictionary<string, NodeData> nodeIds = new(StringComparer.Ordinal);
@@ -127,6 +127,15 @@ internal sealed class ContentReader
             }
         }
 
+        if (json.TryGetProperty("template", out var template))
+        {
+            ReadPlacedTemplate(json, template, node, path);
+        }
+        else if (json.TryGetProperty("set", out _))
+        {
+            throw new ContentException(file, $"{path}.set", "\"set\" needs a \"template\"");
+        }
+
         if (json.TryGetProperty("name", out var name))
         {
             Expect(name, JsonValueKind.String, $"{path}.name");
@@ -179,6 +188,50 @@ internal sealed class ContentReader
         }
 
         return node;
+    }
+
+    /// <summary>
+    /// A node that places a copy of another template: its name, activation and transform come from the template
+    /// unless given, "set" overrides fields of the template root's components, and "children" are added.
+    /// </summary>
+    private void ReadPlacedTemplate(JsonElement json, JsonElement template, NodeData node, string path)
+    {
+        if (json.TryGetProperty("components", out _))
+        {
+            throw new ContentException(file, $"{path}.components", "a placed template takes \"set\", not \"components\"");
+        }
+
+        if (template.ValueKind != JsonValueKind.String)
+        {
+            throw new ContentException(file, $"{path}.template", "expected the template's resource path");
+        }
+
+        var source = (NodeTemplate)LoadReferenced(template.GetString()!, typeof(NodeTemplate), $"{path}.template");
+        var root = source.Root;
+        node.Template = root;
+        node.Name = root.Name;
+        node.Active = root.Active;
+        node.Position = root.Position;
+        node.Rotation = root.Rotation;
+        node.Scale = root.Scale;
+        for (var i = 0; i < root.Components.Count; i++)
+        {
+            node.Components.Add(new ComponentData(root.Components[i].Type, node) { TemplateIndex = i });
+        }
+
+        if (!json.TryGetProperty("set", out var overrides))
+        {
+            return;
+        }
+
+        Expect(overrides, JsonValueKind.Object, $"{path}.set");
+        foreach (var property in overrides.EnumerateObject())
+        {
+            var target = node.Components.Find(c => c.Type.Name == property.Name || c.Type.FullName == property.Name)
+                ?? throw new ContentException(file, $"{path}.set.{property.Name}", $"the template root has no {property.Name}");
+            Expect(property.Value, JsonValueKind.Object, $"{path}.set.{property.Name}");
+            pendingFields.Add((target, property.Value, $"{path}.set.{property.Name}"));
+        }
     }
 
     private void RegisterId(JsonElement id, string path, Action<string> add)
@@ -352,10 +405,15 @@ internal sealed class ContentReader
             throw new ContentException(file, path, "expected an asset {\"asset\": \"resource/path\"}");
         }
 
+        return LoadReferenced(assetPath.GetString()!, type, path);
+    }
+
+    private Asset LoadReferenced(string assetPath, Type type, string path)
+    {
         try
         {
-            return resources.LoadForContent(assetPath.GetString()!, type)
-                ?? throw new ContentException(file, path, $"missing {type.Name} \"{assetPath.GetString()}\"");
+            return resources.LoadForContent(assetPath, type)
+                ?? throw new ContentException(file, path, $"missing {type.Name} \"{assetPath}\"");
         }
         catch (ContentException e) when (!e.Message.StartsWith(file, StringComparison.Ordinal))
         {

@@ -33,6 +33,11 @@ internal sealed class NodeBuilder
 
     private SceneNode CreateTree(NodeData data)
     {
+        if (data.Template != null)
+        {
+            return PlaceTemplate(data);
+        }
+
         var node = engine.CreateDetachedNode(data.Name);
         node.SetActiveSelfSilently(data.Active);
         node.LocalPosition = data.Position;
@@ -46,6 +51,31 @@ internal sealed class NodeBuilder
             node.AttachSilently(component);
             components[componentData] = component;
             built.Add((component, componentData));
+        }
+
+        foreach (var child in data.Children)
+        {
+            node.AttachChild(CreateTree(child));
+        }
+
+        return node;
+    }
+
+    /// <summary>A copy of another template built on its own, so each placement gets fresh references.</summary>
+    private SceneNode PlaceTemplate(NodeData data)
+    {
+        var node = Build(engine, data.Template!);
+        node.Name = data.Name;
+        node.SetActiveSelfSilently(data.Active);
+        node.LocalPosition = data.Position;
+        node.LocalRotation = data.Rotation;
+        node.LocalScale = data.Scale;
+        nodes[data] = node;
+        foreach (var placeholder in data.Components)
+        {
+            var component = node.Components[placeholder.TemplateIndex];
+            components[placeholder] = component;
+            built.Add((component, placeholder));
         }
 
         foreach (var child in data.Children)

@@ -21,6 +21,9 @@ internal sealed class NodeData
     public List<ComponentData> Components { get; } = [];
 
     public List<NodeData> Children { get; } = [];
+
+    /// <summary>For a node that places a copy of another template: that template's root.</summary>
+    public NodeData? Template { get; set; }
 }
 
 internal sealed class ComponentData
@@ -38,6 +41,9 @@ internal sealed class ComponentData
     public bool Enabled { get; set; } = true;
 
     public List<FieldValue> Fields { get; } = [];
+
+    /// <summary>On a placed template: which root component of the template these field overrides go to.</summary>
+    public int TemplateIndex { get; init; } = -1;
 }
 
 internal readonly record struct FieldValue(FieldInfo Field, object? Value);
