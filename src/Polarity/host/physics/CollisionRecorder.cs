@@ -26,7 +26,7 @@ internal sealed class CollisionRecorder
     public void Flush(List<ContactEvent> events)
     {
         var span = CollectionsMarshal.AsSpan(records);
-        span.Sort(default(ByPair));
+        BodyPairOrder.Sort(span, default(ByPair));
         for (var start = 0; start < span.Length;)
         {
             var end = start + 1;
@@ -84,7 +84,7 @@ internal sealed class CollisionRecorder
         return false;
     }
 
-    // Seen from Jitter's first body: Jitter's normal points from body 2 towards body 1.
+    // Seen from Jitter's first body; Jitter's normal points from body 1 towards body 2.
     private static ContactInfo Describe(Arbiter arbiter)
     {
         var body1 = arbiter.Body1;
@@ -118,7 +118,7 @@ internal sealed class CollisionRecorder
     }
 
     private static ContactInfo At(RigidBody body1, in ContactData.Contact contact, float speed) =>
-        new((body1.Position + contact.RelativePosition1).ToVec3(), contact.Normal.ToVec3(), speed);
+        new((body1.Position + contact.RelativePosition1).ToVec3(), -contact.Normal.ToVec3(), speed);
 
     private readonly record struct Begun(PhysicsBody A, PhysicsBody B, Arbiter Arbiter, ContactInfo Info);
 

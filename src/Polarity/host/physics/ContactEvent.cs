@@ -18,4 +18,25 @@ internal static class BodyPairOrder
         var first = a1.Id.CompareTo(a2.Id);
         return first != 0 ? first : b1.Id.CompareTo(b2.Id);
     }
+
+    /// <summary>
+    /// A stable insertion sort: a step has a handful of contacts, and the runtime's span sort
+    /// boxes its comparer on every call.
+    /// </summary>
+    public static void Sort<T, TOrder>(Span<T> items, TOrder order)
+        where TOrder : struct, IComparer<T>
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
 }

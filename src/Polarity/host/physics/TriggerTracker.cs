@@ -57,7 +57,7 @@ internal sealed class TriggerTracker
         }
 
         var current = CollectionsMarshal.AsSpan(scratch);
-        current.Sort(default(ByPair));
+        BodyPairOrder.Sort(current, default(ByPair));
         Report(current, CollectionsMarshal.AsSpan(overlaps), events);
         (overlaps, scratch) = (scratch, overlaps);
     }
