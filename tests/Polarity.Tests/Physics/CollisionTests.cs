@@ -45,6 +45,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void CompoundBodyReportsOneBeginWhileAnyOfItsShapesStillTouches()
+    {
+        using var f = new PhysicsFixture();
+        var dumbbell = f.Ball(
+            "dumbbell",
+            Vec3.Zero,
+            new Vec3(5f, 0f, 0f),
+            0f,
+            ShapeDesc.Sphere(0.5f, new Vec3(0f, 0f, -1f)),
+            ShapeDesc.Sphere(0.5f, new Vec3(0f, 0f, 1f)));
+        dumbbell.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 0.3f);
+        f.Wall("wall", new Vec3(3f, 0f, 0f), new Vec3(1f, 2f, 8f));
+
+        f.Steps(100);
+
+        Assert.Equal(["collide dumbbell wall"], f.Contacts.Lines);
+    }
+
+    [Fact]
     public void BallRestingAgainstWallDoesNotReportAgain()
     {
         using var f = new PhysicsFixture();

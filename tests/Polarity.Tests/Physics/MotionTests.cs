@@ -73,6 +73,29 @@ public class MotionTests
     }
 
     [Fact]
+    public void StoppingARollingBallAlsoStopsItsSpin()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = new Vec3(0f, -9.81f, 0f);
+        f.World.CreateBody(
+            new BodyDesc { Position = new Vec3(0f, -0.5f, 0f), Shapes = [ShapeDesc.Box(new Vec3(40f, 1f, 40f))], IsStatic = true },
+            "floor");
+        var ball = f.World.CreateBody(
+            new BodyDesc { Position = new Vec3(0f, 0.5f, 0f), Velocity = new Vec3(3f, 0f, 0f), Shapes = [ShapeDesc.Sphere(0.5f)], Friction = 1f },
+            "ball");
+        f.Steps(50);
+        Assert.True(ball.AngularVelocity.Length() > 1f, $"not rolling: {ball.AngularVelocity}");
+
+        ball.Velocity = Vec3.Zero;
+        var stoppedAt = ball.Position;
+        f.Steps(50);
+
+        Assert.Equal(Vec3.Zero, ball.AngularVelocity);
+        Assert.Equal(stoppedAt, ball.Position);
+        Assert.Equal(["collide floor ball"], f.Contacts.Lines);
+    }
+
+    [Fact]
     public void InactiveBodyStaysPutIsPassedThroughAndReturnsWithItsMotion()
     {
         using var f = new PhysicsFixture();

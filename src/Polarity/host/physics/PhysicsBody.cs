@@ -97,7 +97,11 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>Linear velocity; always zero for a static body, whose setter ignores the value.</summary>
+    /// <summary>
+    /// Linear velocity; always zero for a static body, whose setter ignores the value. Setting it
+    /// to zero stops the body: its spin and the impulses its contacts carry over are cleared too,
+    /// so it cannot roll off again.
+    /// </summary>
     public Vec3 Velocity
     {
         get => rigid?.Velocity.ToVec3() ?? velocity;
@@ -110,6 +114,11 @@ public sealed class PhysicsBody
 
             velocity = value;
             rigid?.Velocity = value.ToJitter();
+            if (value == Vec3.Zero)
+            {
+                AngularVelocity = Vec3.Zero;
+                rigid?.ClearContactCache();
+            }
         }
     }
 
