@@ -361,6 +361,7 @@ public sealed class Engine : IDisposable
             }
         }
 
+        (Physics as IDisposable)?.Dispose();
         IsDisposed = true;
         if (Current == this)
         {

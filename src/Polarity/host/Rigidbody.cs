@@ -1,7 +1,9 @@
+using Polarity.Host.Physics;
+
 namespace Polarity.Host;
 
 /// <summary>A simulated body on its node: velocity, accelerations, gravity, drag and mass.</summary>
-public class Rigidbody : Component
+public sealed class Rigidbody : Component
 {
     public float mass = 1f;
     public float drag;
@@ -16,23 +18,48 @@ public class Rigidbody : Component
     public bool continuousCollision;
 
     private Vec3 velocity;
-    private Vec3 pendingAcceleration;
+    private Vec3 angularVelocity;
 
-    public virtual Vec3 Velocity
+    /// <summary>The simulated body while the node takes part in physics.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    public Vec3 Velocity
     {
-        get => velocity;
-        set => velocity = value;
+        get => Body?.Velocity ?? velocity;
+        set
+        {
+            velocity = value;
+            if (Body != null)
+            {
+                Body.Velocity = value;
+            }
+        }
     }
 
-    public virtual Vec3 AngularVelocity { get; set; }
+    public Vec3 AngularVelocity
+    {
+        get => Body?.AngularVelocity ?? angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Body != null)
+            {
+                Body.AngularVelocity = value;
+            }
+        }
+    }
 
     /// <summary>Adds a mass-independent acceleration, applied over the next physics step.</summary>
-    public virtual void AddAcceleration(Vec3 acceleration) => pendingAcceleration += acceleration;
+    public void AddAcceleration(Vec3 acceleration) => Body?.AddAcceleration(acceleration);
 
-    internal Vec3 TakePendingAcceleration()
+    public override void OnEnable() => PhysicsScene.Of(Engine).Refresh(Node);
+
+    public override void OnDisable() => PhysicsScene.Of(Engine).Refresh(Node);
+
+    /// <summary>Keeps the motion when the body leaves the simulation.</summary>
+    internal void Remember(PhysicsBody body)
     {
-        var a = pendingAcceleration;
-        pendingAcceleration = Vec3.Zero;
-        return a;
+        velocity = body.Velocity;
+        angularVelocity = body.AngularVelocity;
     }
 }

@@ -1,0 +1,322 @@
+using Polarity.Host.Physics;
+
+namespace Polarity.Host;
+
+/// <summary>
+/// Binds collider and rigid-body components to the physics world: one body per node with colliders, poses
+/// synced both ways around each step, contacts delivered to the components of both nodes after the step.
+/// Bounces are resolved here, from the velocities before the step, so they are exact at any speed: the
+/// solver itself only keeps bodies apart.
+/// </summary>
+internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisposable
+{
+    private readonly Engine engine;
+    private readonly PhysicsWorld world = new();
+    private readonly Dictionary<SceneNode, BodyLink> links = [];
+    private readonly List<BodyLink> ordered = [];
+    private readonly List<Collider> colliderScratch = [];
+    private readonly List<ShapeDesc> shapeScratch = [];
+    private readonly Collision collisionA = new();
+    private readonly Collision collisionB = new();
+
+    private PhysicsScene(Engine engine)
+    {
+        this.engine = engine;
+        world.ContactListener = this;
+    }
+
+    public Vec3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    public int BodyCount => world.ActiveBodyCount;
+
+    public static PhysicsScene Of(Engine engine)
+    {
+        if (engine.Physics is PhysicsScene scene)
+        {
+            return scene;
+        }
+
+        scene = new PhysicsScene(engine);
+        engine.Physics = scene;
+        return scene;
+    }
+
+    /// <summary>Builds, rebuilds or removes the body of a node after its colliders or rigid body changed.</summary>
+    public void Refresh(SceneNode node)
+    {
+        if (links.TryGetValue(node, out var old))
+        {
+            old.Rigidbody?.Remember(old.Body);
+            if (old.Rigidbody != null)
+            {
+                old.Rigidbody.Body = null;
+            }
+
+            world.RemoveBody(old.Body);
+            links.Remove(node);
+            ordered.Remove(old);
+        }
+
+        if (node.IsDestroyed || !node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        colliderScratch.Clear();
+        foreach (var component in node.Components)
+        {
+            if (component is Collider collider && collider.enableCalled && !collider.IsDestroyed)
+            {
+                colliderScratch.Add(collider);
+            }
+        }
+
+        if (colliderScratch.Count == 0)
+        {
+            return;
+        }
+
+        var rigidbody = node.GetComponent<Rigidbody>();
+        if (rigidbody != null && !rigidbody.IsActiveAndEnabled)
+        {
+            rigidbody = null;
+        }
+
+        var desc = Describe(node, rigidbody);
+        var link = new BodyLink(node, rigidbody, colliderScratch[0]) { Bounciness = desc.Bounciness };
+        desc.Bounciness = 0f;
+        link.Body = world.CreateBody(desc, link);
+        link.SyncedVersion = node.TransformVersion;
+        if (rigidbody != null)
+        {
+            rigidbody.Body = link.Body;
+        }
+
+        links[node] = link;
+        ordered.Add(link);
+    }
+
+    private BodyDesc Describe(SceneNode node, Rigidbody? rigidbody)
+    {
+        shapeScratch.Clear();
+        var scale = Vec3.Abs(node.LossyScale);
+        var trigger = true;
+        var bounciness = 0f;
+        var friction = 0f;
+        foreach (var collider in colliderScratch)
+        {
+            trigger &= collider.isTrigger;
+            bounciness = MathF.Max(bounciness, collider.bounciness);
+            friction = MathF.Max(friction, collider.friction);
+            var offset = collider.center * scale;
+            shapeScratch.Add(collider switch
+            {
+                SphereCollider sphere => ShapeDesc.Sphere(sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), offset),
+                BoxCollider box => ShapeDesc.Box(box.size * scale, offset),
+                CapsuleCollider capsule => Capsule(capsule, scale, offset),
+                _ => ShapeDesc.Sphere(0.5f, offset),
+            });
+        }
+
+        return new BodyDesc
+        {
+            Position = node.Position,
+            Rotation = node.Rotation,
+            Shapes = [.. shapeScratch],
+            IsStatic = rigidbody == null,
+            IsKinematic = rigidbody?.isKinematic ?? false,
+            IsTrigger = trigger,
+            UseGravity = rigidbody?.useGravity ?? false,
+            Mass = rigidbody?.mass ?? 1f,
+            LinearDrag = rigidbody?.drag ?? 0f,
+            AngularDrag = rigidbody?.angularDrag ?? 0f,
+            Velocity = rigidbody?.Velocity ?? Vec3.Zero,
+            AngularVelocity = rigidbody?.AngularVelocity ?? Vec3.Zero,
+            Bounciness = bounciness,
+            Friction = friction,
+            LockToPlaneXZ = rigidbody?.lockToPlane ?? false,
+            Ccd = rigidbody?.continuousCollision ?? false,
+        };
+    }
+
+    private static ShapeDesc Capsule(CapsuleCollider capsule, Vec3 scale, Vec3 offset)
+    {
+        var radius = capsule.radius * MathF.Max(scale.X, scale.Z);
+        var length = MathF.Max(0f, (capsule.height * scale.Y) - (2f * radius));
+        return ShapeDesc.Capsule(radius, length, offset);
+    }
+
+    public void Step(float dt)
+    {
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var link = ordered[i];
+            if (link.Node.TransformVersion != link.SyncedVersion)
+            {
+                link.Body.Position = link.Node.Position;
+                link.Body.Rotation = link.Node.Rotation;
+                link.SyncedVersion = link.Node.TransformVersion;
+            }
+        }
+
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            ordered[i].PreStepVelocity = ordered[i].Body.Velocity;
+        }
+
+        world.Step(dt);
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var link = ordered[i];
+            if (link.Rigidbody == null || link.Body.IsStatic || link.Node.IsDestroyed)
+            {
+                continue;
+            }
+
+            link.Node.Position = link.Body.Position;
+            link.Node.Rotation = link.Body.Rotation;
+            link.SyncedVersion = link.Node.TransformVersion;
+        }
+    }
+
+    public void OnTriggerBegin(PhysicsBody trigger, PhysicsBody other) => DispatchTrigger(trigger, other, entered: true);
+
+    public void OnTriggerEnd(PhysicsBody trigger, PhysicsBody other) => DispatchTrigger(trigger, other, entered: false);
+
+    private static void DispatchTrigger(PhysicsBody trigger, PhysicsBody other, bool entered)
+    {
+        var a = (BodyLink)trigger.Owner;
+        var b = (BodyLink)other.Owner;
+        Deliver(a.Node, b.Collider, entered);
+        Deliver(b.Node, a.Collider, entered);
+    }
+
+    public void OnCollisionBegin(PhysicsBody a, PhysicsBody b, in ContactInfo info)
+    {
+        var first = (BodyLink)a.Owner;
+        var second = (BodyLink)b.Owner;
+        Bounce(first, second, info.Normal);
+        collisionA.Collider = second.Collider;
+        collisionA.Point = info.Point;
+        collisionA.Normal = info.Normal;
+        collisionA.RelativeSpeed = info.RelativeSpeed;
+        collisionB.Collider = first.Collider;
+        collisionB.Point = info.Point;
+        collisionB.Normal = -info.Normal;
+        collisionB.RelativeSpeed = info.RelativeSpeed;
+        Deliver(first.Node, collisionA);
+        Deliver(second.Node, collisionB);
+    }
+
+    /// <summary>
+    /// Reflects the approach velocity along the contact normal (pointing towards <paramref name="a"/>) with the
+    /// larger bounciness of the pair, sharing the impulse by inverse mass.
+    /// </summary>
+    private static void Bounce(BodyLink a, BodyLink b, Vec3 normal)
+    {
+        var inverseA = a.InverseMass;
+        var inverseB = b.InverseMass;
+        if (inverseA + inverseB <= 0f)
+        {
+            return;
+        }
+
+        var approach = Vec3.Dot(a.PreStepVelocity - b.PreStepVelocity, normal);
+        if (approach >= 0f)
+        {
+            return;
+        }
+
+        var impulse = -(1f + MathF.Max(a.Bounciness, b.Bounciness)) * approach / (inverseA + inverseB);
+        if (inverseA > 0f)
+        {
+            a.Body.Velocity = Flatten(a, a.PreStepVelocity + (normal * (impulse * inverseA)));
+        }
+
+        if (inverseB > 0f)
+        {
+            b.Body.Velocity = Flatten(b, b.PreStepVelocity - (normal * (impulse * inverseB)));
+        }
+    }
+
+    private static Vec3 Flatten(BodyLink link, Vec3 velocity) =>
+        link.Body.LockToPlaneXZ ? new Vec3(velocity.X, 0f, velocity.Z) : velocity;
+
+    private static void Deliver(SceneNode node, Collider other, bool entered)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.traits.HasContacts || !component.IsActiveAndEnabled || !component.awakened)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (entered)
+                {
+                    component.OnTriggerEnter(other);
+                }
+                else
+                {
+                    component.OnTriggerExit(other);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component} failed: {e}");
+            }
+        }
+    }
+
+    private static void Deliver(SceneNode node, Collision collision)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.traits.HasContacts || !component.IsActiveAndEnabled || !component.awakened)
+            {
+                continue;
+            }
+
+            try
+            {
+                component.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component} failed: {e}");
+            }
+        }
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private sealed class BodyLink(SceneNode node, Rigidbody? rigidbody, Collider collider)
+    {
+        public SceneNode Node { get; } = node;
+
+        public Rigidbody? Rigidbody { get; } = rigidbody;
+
+        public Collider Collider { get; } = collider;
+
+        public PhysicsBody Body { get; set; } = null!;
+
+        public int SyncedVersion { get; set; }
+
+        public float Bounciness { get; init; }
+
+        public Vec3 PreStepVelocity { get; set; }
+
+        /// <summary>Zero for bodies the contact cannot move.</summary>
+        public float InverseMass =>
+            Rigidbody == null || Body.IsStatic || Body.IsKinematic || Body.Mass <= 0f ? 0f : 1f / Body.Mass;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Polarity.Game;
+using Polarity.Tests.Support;
+
+// Searches pole timelines for a stage and reports how many clear it: a measure of its difficulty.
+// Usage: dotnet run --project tools/StageSolver -- STAGE [TRIALS] [SEED]
+var stage = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+var trials = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+var random = new Random(args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
+const float MaxSeconds = 14f;
+
+var cleared = 0;
+string? best = null;
+var bestTime = float.MaxValue;
+var presses = int.MaxValue;
+for (var trial = 0; trial < trials; trial++)
+{
+    var timeline = trial == 0 ? [] : RandomTimeline(random);
+    using var run = new StageRun(stage);
+    if (!run.Loaded)
+    {
+        Console.Error.WriteLine($"stage {stage} did not load");
+        return 1;
+    }
+
+    if (run.Play(timeline, MaxSeconds, out var seconds))
+    {
+        cleared++;
+        var count = timeline.Count(p => p.Pole != MagnetState.None);
+        if (count < presses || (count == presses && seconds < bestTime))
+        {
+            presses = count;
+            bestTime = seconds;
+            best = string.Join(", ", timeline.Select(p => $"new({p.At.ToString("0.00", CultureInfo.InvariantCulture)}f, MagnetState.{p.Pole})"));
+        }
+    }
+}
+
+Console.WriteLine($"stage {stage}: {cleared}/{trials} timelines clear ({100.0 * cleared / trials:0.#}%)");
+Console.WriteLine(best == null ? "no solution found" : $"fewest presses ({presses}, cleared at {bestTime:0.00} s): [{best}]");
+return 0;
+
+static List<PolePress> RandomTimeline(Random random)
+{
+    var timeline = new List<PolePress>();
+    var t = (float)(random.NextDouble() * 2.0);
+    var segments = random.Next(1, 4);
+    for (var i = 0; i < segments; i++)
+    {
+        var pole = random.Next(2) == 0 ? MagnetState.N : MagnetState.S;
+        var hold = 0.2f + (float)(random.NextDouble() * 2.5);
+        timeline.Add(new PolePress(MathF.Round(t, 2), pole));
+        timeline.Add(new PolePress(MathF.Round(t + hold, 2), MagnetState.None));
+        t += hold + (float)(random.NextDouble() * 2.0);
+    }
+
+    return timeline;
+}
