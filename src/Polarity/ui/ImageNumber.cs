@@ -22,6 +22,12 @@ public sealed class ImageNumber : Component
     public void SetNum(int num, int digit)
     {
         Value = num;
+        if (numImages.Count == 0)
+        {
+            Log.Error($"{this}: no digit image to copy");
+            return;
+        }
+
         var shown = Math.Max(DigitCount(num), digit);
         var count = Math.Max(numImages.Count, shown);
         for (var i = 0; i < count; i++)

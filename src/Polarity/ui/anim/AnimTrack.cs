@@ -60,9 +60,16 @@ public sealed class AnimTrack
             var e = events[i];
             if (e.time <= time && time <= e.time + e.length)
             {
-                // A zero-length event counts as already done at its own instant.
-                var rate = e.length > 0f ? (time - e.time) / e.length : 1f;
-                Write(e, Point.Between, EaseCalc.Calc(rate, e.ease), outValues, initValues, isLerp);
+                // A zero-length event is a jump: at its own instant it already shows its end value.
+                if (e.length > 0f)
+                {
+                    Write(e, Point.Between, EaseCalc.Calc((time - e.time) / e.length, e.ease), outValues, initValues, isLerp);
+                }
+                else
+                {
+                    Write(e, Point.End, 1f, outValues, initValues, isLerp);
+                }
+
                 return;
             }
         }

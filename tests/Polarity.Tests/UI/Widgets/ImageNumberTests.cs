@@ -56,4 +56,16 @@ public sealed class ImageNumberTests : IDisposable
         Assert.Equal(new Vector2(10f, 20f), number.numImages[1].GetComponent<RectTransform>()!.sizeDelta);
         Assert.Equal(3, row.Children.Count);
     }
+
+    [Fact]
+    public void Without_a_template_image_the_fault_is_logged()
+    {
+        using var cap = Log.Capture();
+        number.numImages = [];
+
+        number.SetNum(42, 0);
+
+        Assert.Single(cap.Errors);
+        Assert.Equal(42, number.Value);
+    }
 }
