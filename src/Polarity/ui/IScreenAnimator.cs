@@ -1,0 +1,6 @@
+namespace Polarity.UI;
+
+public interface IScreenAnimator
+{
+    bool Play(string name, Action? onEnd);
+}
