@@ -3,11 +3,11 @@ using Polarity.Game;
 using Polarity.Tests.Support;
 
 // Searches pole timelines for a stage and reports how many clear it: a measure of its difficulty.
-// Usage: dotnet run --project tools/StageSolver -- STAGE [TRIALS] [SEED]
+// Usage: dotnet run --project tools/StageSolver -- STAGE [TRIALS] [SEED] [--list]
 var stage = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
 var trials = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-var random = new Random(args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
-const float MaxSeconds = 14f;
+var random = new Random(args.Length > 2 && args[2] != "--list" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
+const float MaxSeconds = 8f;
 
 var cleared = 0;
 string? best = null;
@@ -26,12 +26,17 @@ for (var trial = 0; trial < trials; trial++)
     if (run.Play(timeline, MaxSeconds, out var seconds))
     {
         cleared++;
+        if (args.Contains("--list"))
+        {
+            Console.WriteLine($"  {seconds:0.00} s: {Describe(timeline)}");
+        }
+
         var count = timeline.Count(p => p.Pole != MagnetState.None);
         if (count < presses || (count == presses && seconds < bestTime))
         {
             presses = count;
             bestTime = seconds;
-            best = string.Join(", ", timeline.Select(p => $"new({p.At.ToString("0.00", CultureInfo.InvariantCulture)}f, MagnetState.{p.Pole})"));
+            best = Describe(timeline);
         }
     }
 }
@@ -39,6 +44,9 @@ for (var trial = 0; trial < trials; trial++)
 Console.WriteLine($"stage {stage}: {cleared}/{trials} timelines clear ({100.0 * cleared / trials:0.#}%)");
 Console.WriteLine(best == null ? "no solution found" : $"fewest presses ({presses}, cleared at {bestTime:0.00} s): [{best}]");
 return 0;
+
+static string Describe(List<PolePress> timeline) =>
+    string.Join(", ", timeline.Select(p => $"new({p.At.ToString("0.00", CultureInfo.InvariantCulture)}f, MagnetState.{p.Pole})"));
 
 static List<PolePress> RandomTimeline(Random random)
 {
