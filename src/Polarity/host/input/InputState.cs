@@ -48,9 +48,6 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>The last position reported for a pointer, down or not.</summary>
-    public bool TryGetPosition(int pointerId, out Vector2 screenPosition) => positions.TryGetValue(pointerId, out screenPosition);
-
     /// <summary>True when the pointer's last position is over a UI raycast target.</summary>
     public bool IsPointerOverUI(int pointerId) => positions.TryGetValue(pointerId, out var p) && UIHitTest.IsOverUI(engine, p);
 

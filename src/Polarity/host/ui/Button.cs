@@ -27,15 +27,15 @@ public sealed class Button : Component
 
     public override void Awake()
     {
-        onClick.ResolveBindings(EventName(nameof(onClick)));
-        onPress.ResolveBindings(EventName(nameof(onPress)));
-        onRelease.ResolveBindings(EventName(nameof(onRelease)));
+        onClick.ResolveBindings(this, nameof(onClick));
+        onPress.ResolveBindings(this, nameof(onPress));
+        onRelease.ResolveBindings(this, nameof(onRelease));
     }
 
     internal void PointerDown()
     {
         pressCount++;
-        onPress.Invoke(EventName(nameof(onPress)));
+        onPress.Invoke(this, nameof(onPress));
     }
 
     /// <summary>The press of one pointer ends; <paramref name="overButton"/> when it was lifted over this button.</summary>
@@ -47,14 +47,12 @@ public sealed class Button : Component
             return;
         }
 
-        onRelease.Invoke(EventName(nameof(onRelease)));
+        onRelease.Invoke(this, nameof(onRelease));
         if (overButton && IsInteractable)
         {
-            onClick.Invoke(EventName(nameof(onClick)));
+            onClick.Invoke(this, nameof(onClick));
         }
     }
 
     public override void OnDisable() => pressCount = 0;
-
-    private string EventName(string name) => $"{Node.GetPath()} {name}";
 }

@@ -22,20 +22,20 @@ public sealed class UIBinding
     private bool resolved;
 
     /// <summary>Looks the method up (once); false, with an error line naming it, when it cannot be called.</summary>
-    public bool Resolve(string owner)
+    internal bool Resolve(Component? owner, string eventName)
     {
         if (!resolved)
         {
             resolved = true;
-            call = Bind(owner);
+            call = Bind(UIEvent.Where(owner, eventName));
         }
 
         return call != null;
     }
 
-    public void Invoke(string owner)
+    internal void Invoke(Component? owner, string eventName)
     {
-        if (Resolve(owner) && Component.IsLive(target))
+        if (Resolve(owner, eventName) && Component.IsLive(target))
         {
             call!();
         }

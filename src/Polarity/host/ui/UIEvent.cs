@@ -14,38 +14,20 @@ public sealed class UIEvent
 
     public void AddListener(Action listener) => listeners = [.. listeners, listener];
 
-    public void RemoveListener(Action listener)
-    {
-        var index = Array.IndexOf(listeners, listener);
-        if (index >= 0)
-        {
-            listeners = [.. listeners[..index], .. listeners[(index + 1)..]];
-        }
-    }
+    public void Invoke() => Invoke(null, "UI event");
 
-    public void RemoveAllListeners() => listeners = [];
-
-    /// <summary>Resolves every binding now, so a bad one is reported when its content loads.</summary>
-    public void ResolveBindings(string owner)
-    {
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            bindings[i].Resolve(owner);
-        }
-    }
-
-    /// <summary>Runs the bindings and listeners; <paramref name="owner"/> names the event in error lines.</summary>
-    public void Invoke(string owner)
+    /// <summary>Runs the bindings and listeners; the owner and event name only serve error lines.</summary>
+    internal void Invoke(Component? owner, string eventName)
     {
         for (var i = 0; i < bindings.Count; i++)
         {
             try
             {
-                bindings[i].Invoke(owner);
+                bindings[i].Invoke(owner, eventName);
             }
             catch (Exception e)
             {
-                Log.Error($"{owner} failed: {e}");
+                Log.Error($"{Where(owner, eventName)} failed: {e}");
             }
         }
 
@@ -58,8 +40,19 @@ public sealed class UIEvent
             }
             catch (Exception e)
             {
-                Log.Error($"{owner} failed: {e}");
+                Log.Error($"{Where(owner, eventName)} failed: {e}");
             }
         }
     }
+
+    /// <summary>Resolves every binding now, so a bad one is reported when its content loads.</summary>
+    internal void ResolveBindings(Component owner, string eventName)
+    {
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            bindings[i].Resolve(owner, eventName);
+        }
+    }
+
+    internal static string Where(Component? owner, string eventName) => owner == null ? eventName : $"{owner.Node.GetPath()} {eventName}";
 }

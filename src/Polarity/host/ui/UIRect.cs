@@ -11,8 +11,6 @@ public readonly record struct UIRect(float X, float Y, float Width, float Height
 
     public Vector2 Size => new(Width, Height);
 
-    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
-
     /// <summary>Edges count as inside.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
