@@ -81,7 +81,7 @@ public sealed class UIBinding
 
         var parameters = m.GetParameters();
         return parameters.Length == 0
-            || (parameters.Length == 1 && !parameters[0].ParameterType.IsByRef && ArgumentKinds.Contains(parameters[0].ParameterType));
+            || (parameters.Length == 1 && ArgumentKinds.Contains(parameters[0].ParameterType));
     }
 
     private Action MakeCall(MethodInfo m)
