@@ -3,7 +3,7 @@ using Polarity.Host;
 namespace Polarity.UI;
 
 /// <summary>A game-over screen: only a button named exactly "Continue" closes it.</summary>
-public class GameOverUI : UIBase
+public sealed class GameOverUI : UIBase
 {
     private Action? closeCallback;
 

@@ -7,7 +7,7 @@ namespace Polarity.UI;
 /// The in-game controls. Its buttons are not routed by name: the authored screen binds the press and release
 /// of its pole buttons and its restart button to the methods below.
 /// </summary>
-public class InGameUI : UIBase
+public sealed class InGameUI : UIBase
 {
     public Text? stage;
     public Action<bool>? onMagnet;

@@ -3,7 +3,7 @@ using Polarity.Host;
 namespace Polarity.UI;
 
 /// <summary>The rating prompt after the last stage: OK reports and hides, cancel only hides.</summary>
-public class RatingUI : UIBase
+public sealed class RatingUI : UIBase
 {
     private Action? onOkButton;
 

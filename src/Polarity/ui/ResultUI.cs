@@ -6,7 +6,7 @@ namespace Polarity.UI;
 /// The result screen after a clear, and the retry screen after a game over. Its button disables the buttons and
 /// reports; the flow controller hides it once the next stage is ready.
 /// </summary>
-public class ResultUI : UIBase
+public sealed class ResultUI : UIBase
 {
     private Action? onButton;
     private Action? closeCallback;

@@ -3,7 +3,7 @@ using Polarity.Host;
 namespace Polarity.UI;
 
 /// <summary>The title screen: its OK button closes it at once.</summary>
-public class TitleUI : UIBase
+public sealed class TitleUI : UIBase
 {
     private Action? closeCallback;
 
