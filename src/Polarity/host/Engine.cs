@@ -22,6 +22,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneRegistry();
         Resources = new ResourceStore(this, contentRoot);
         Platform = platform ?? new HeadlessPlatformServices();
+        Input = new InputState(this);
         Application.Services = Platform;
         Current = this;
     }
@@ -38,6 +39,9 @@ public sealed class Engine : IDisposable
     public IPlatformServices Platform { get; }
 
     public IFrameBackend? Backend { get; set; }
+
+    /// <summary>Pointers and touches, fed by the backend or a test, applied in the input phase.</summary>
+    public InputState Input { get; }
 
     public IPhysicsSimulation? Physics { get; set; }
 
@@ -199,6 +203,7 @@ public sealed class Engine : IDisposable
         Time.BeginFrame();
         RunPhysics();
         Backend?.PollInput(this);
+        Input.Process();
         Lifecycle.RunPendingStarts();
         RunList(Lifecycle.Updates, static c => c.Update());
         Routines.RunFramePhase();

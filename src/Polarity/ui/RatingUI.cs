@@ -1,5 +1,8 @@
+using Polarity.Host;
+
 namespace Polarity.UI;
 
+/// <summary>The rating prompt after the last stage: OK reports and hides, cancel only hides.</summary>
 public sealed class RatingUI : UIBase
 {
     private Action? onOkButton;
@@ -8,13 +11,23 @@ public sealed class RatingUI : UIBase
     {
         this.onOkButton = onOkButton;
         Node.SetActive(true);
+        ScreenButtons.SetEnabled(Node, true);
     }
 
-    public void Ok()
+    public void Hide() => ScreenHide.Run(Node, Close);
+
+    protected override void OnClickOK(Button b, int index)
     {
+        ScreenButtons.SetEnabled(Node, false);
         onOkButton?.Invoke();
         Hide();
     }
 
-    public void Hide() => Node.SetActive(false);
+    protected override void OnClickCancel(Button b, int index)
+    {
+        ScreenButtons.SetEnabled(Node, false);
+        Hide();
+    }
+
+    private void Close() => Node.SetActive(false);
 }

@@ -1,5 +1,8 @@
+using Polarity.Host;
+
 namespace Polarity.UI;
 
+/// <summary>The title screen: its OK button closes it at once.</summary>
 public sealed class TitleUI : UIBase
 {
     private Action? closeCallback;
@@ -15,4 +18,6 @@ public sealed class TitleUI : UIBase
         Node.SetActive(false);
         closeCallback?.Invoke();
     }
+
+    protected override void OnClickOK(Button b, int index) => Hide();
 }

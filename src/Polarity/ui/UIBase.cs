@@ -1,8 +1,115 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
-/// <summary>Base of every screen.</summary>
-public abstract class UIBase : Component
+/// <summary>
+/// Base of every screen: on creation it binds the buttons below its node and routes each click, by the
+/// button node's name, to one of nine handlers. A name reads: optional prefix ending in "_", a keyword in any
+/// letter case, optional trailing digits for an index. Handlers a screen does not override log an error.
+/// </summary>
+public class UIBase : Component
 {
+    private static readonly Regex regexIndex = new("[0-9]+$", RegexOptions.CultureInvariant);
+
+    /// <summary>Binds the buttons of every child subtree, active or not; nested screens bind their own.</summary>
+    public override void Awake()
+    {
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetButtonOnClick(children[i]);
+        }
+    }
+
+    protected virtual void OnClickOK(Button b, int index) => OnClickLogError(nameof(OnClickOK), b);
+
+    protected virtual void OnClickBack(Button b, int index) => OnClickLogError(nameof(OnClickBack), b);
+
+    protected virtual void OnClickCancel(Button b, int index) => OnClickLogError(nameof(OnClickCancel), b);
+
+    protected virtual void OnClickDecide(Button b, int index) => OnClickLogError(nameof(OnClickDecide), b);
+
+    protected virtual void OnClickSelect(Button b, int index) => OnClickLogError(nameof(OnClickSelect), b);
+
+    protected virtual void OnClickTab(Button b, int index) => OnClickLogError(nameof(OnClickTab), b);
+
+    protected virtual void OnClickLeft(Button b, int index) => OnClickLogError(nameof(OnClickLeft), b);
+
+    protected virtual void OnClickRight(Button b, int index) => OnClickLogError(nameof(OnClickRight), b);
+
+    protected virtual void OnClickOther(Button b, int index) => OnClickLogError(nameof(OnClickOther), b);
+
+    private void SetButtonOnClick(SceneNode node)
+    {
+        if (node.GetComponent<UIBase>() != null)
+        {
+            return;
+        }
+
+        var button = node.GetComponent<Button>();
+        if (button != null)
+        {
+            button.onClick.AddListener(() => OnClickButton(button));
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetButtonOnClick(children[i]);
+        }
+    }
+
+    private void OnClickButton(Button b)
+    {
+        var name = b.Node.Name;
+        var match = regexIndex.Match(name);
+
+        // A digit run too long for an index still ends the keyword; the index is then -1.
+        var index = -1;
+        var digitCount = 0;
+        if (match.Success)
+        {
+            digitCount = match.Length;
+            index = int.TryParse(match.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+        }
+
+        var underscore = name.LastIndexOf('_');
+        var keyword = name.Substring(underscore + 1, name.Length - (underscore + 1) - digitCount).ToLowerInvariant();
+        switch (keyword)
+        {
+            case "ok":
+                OnClickOK(b, index);
+                break;
+            case "back":
+                OnClickBack(b, index);
+                break;
+            case "cancel":
+                OnClickCancel(b, index);
+                break;
+            case "decide":
+                OnClickDecide(b, index);
+                break;
+            case "select":
+                OnClickSelect(b, index);
+                break;
+            case "tab":
+                OnClickTab(b, index);
+                break;
+            case "left":
+                OnClickLeft(b, index);
+                break;
+            case "right":
+                OnClickRight(b, index);
+                break;
+            default:
+                OnClickOther(b, index);
+                break;
+        }
+    }
+
+    private void OnClickLogError(string methodName, Button b) => Log.Error("OnClickLogError!! " + methodName + "() " + GetTransformPath(b.Node));
+
+    private static string GetTransformPath(SceneNode node) => node.Parent == null ? node.Name : GetTransformPath(node.Parent) + "/" + node.Name;
 }

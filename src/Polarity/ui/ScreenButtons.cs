@@ -1,0 +1,21 @@
+using Polarity.Host;
+
+namespace Polarity.UI;
+
+/// <summary>Switches the buttons of a screen: those on its node and below it that are active in the hierarchy.</summary>
+internal static class ScreenButtons
+{
+    private static readonly List<Button> scratch = [];
+
+    public static void SetEnabled(SceneNode node, bool enabled)
+    {
+        scratch.Clear();
+        node.GetComponentsInChildren(false, scratch);
+        foreach (var button in scratch)
+        {
+            button.Enabled = enabled;
+        }
+
+        scratch.Clear();
+    }
+}
