@@ -188,9 +188,8 @@ public sealed class Engine : IDisposable
             Lifecycle.DestroyNow(root);
         }
 
-        foreach (var nodeData in data.Roots)
+        foreach (var root in NodeBuilder.BuildAll(this, data.Roots))
         {
-            var root = NodeBuilder.Build(this, nodeData);
             Place(root, null, null, null, Scenes.Active);
         }
 

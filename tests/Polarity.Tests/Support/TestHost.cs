@@ -6,12 +6,14 @@ namespace Polarity.Tests.Support;
 public sealed class TestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
+    private readonly bool keepData;
 
     static TestHost() => ContentTypes.Register(typeof(TestHost).Assembly);
 
-    public TestHost(string? contentRoot = null)
+    public TestHost(string? contentRoot = null, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "polarity-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "polarity-tests", Guid.NewGuid().ToString("N"));
+        keepData = dataPath != null;
         Directory.CreateDirectory(DataPath);
         Platform = new HeadlessPlatformServices(DataPath, "1.0.0");
         Log.ConsoleEnabled = false;
@@ -62,6 +64,11 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        if (keepData)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataPath, recursive: true);

@@ -13,10 +13,18 @@ internal sealed class NodeBuilder
     private NodeBuilder(Engine engine) => this.engine = engine;
 
     /// <summary>A detached, not yet activated tree; the caller places it.</summary>
-    public static SceneNode Build(Engine engine, NodeData root)
+    public static SceneNode Build(Engine engine, NodeData root) => BuildAll(engine, [root])[0];
+
+    /// <summary>Several roots built together, so references may cross from one root into another.</summary>
+    public static List<SceneNode> BuildAll(Engine engine, IReadOnlyList<NodeData> roots)
     {
         var builder = new NodeBuilder(engine);
-        var node = builder.CreateTree(root);
+        var nodes = new List<SceneNode>(roots.Count);
+        foreach (var root in roots)
+        {
+            nodes.Add(builder.CreateTree(root));
+        }
+
         foreach (var (component, data) in builder.built)
         {
             foreach (var field in data.Fields)
@@ -25,7 +33,7 @@ internal sealed class NodeBuilder
             }
         }
 
-        return node;
+        return nodes;
     }
 
     /// <summary>For values outside any tree (data assets): references are not allowed there.</summary>

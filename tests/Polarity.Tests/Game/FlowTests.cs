@@ -1,0 +1,185 @@
+using Polarity.Game;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Game;
+
+/// <summary>The flow through the shipped game scene, on small fixture stages with straight launches.</summary>
+public sealed class FlowTests : IDisposable
+{
+    private const string Result = "Canvas/ResultScreen";
+    private const string Retry = "Canvas/RetryScreen";
+    private const string Rating = "Canvas/RatingScreen";
+    private readonly GameSession game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private void StartAt(int stage, int stageMax = 999)
+    {
+        game.Flow.gameParam!.stageMax = stageMax;
+        game.Flow.Data!.stage = stage;
+        game.Click("Canvas/TitleScreen/Button_OK");
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+    }
+
+    private void StepSeconds(float seconds) => game.Host.Steps((int)MathF.Round(seconds * 60f));
+
+    [Fact]
+    public void TheTitleLeadsToTheSavedStageWithItsNumberShown()
+    {
+        Assert.True(game.IsShown("Canvas/TitleScreen"));
+        Assert.False(game.IsShown("Canvas/InGameScreen"));
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        StartAt(901);
+        Assert.False(game.IsShown("Canvas/TitleScreen"));
+        Assert.True(game.IsShown("Canvas/InGameScreen"));
+        Assert.Equal("901", game.Flow.inGameUI!.stage!.text);
+    }
+
+    [Fact]
+    public void ReachingTheGoalClearsThenTheResultLeadsToTheNextStage()
+    {
+        StartAt(901);
+        var player = game.Flow.players[0];
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120));
+        Assert.Equal(Vec3.Zero, player.Rigidbody.Velocity);
+        Assert.False(player.Enabled);
+        Assert.True(player.Node.ActiveSelf);
+
+        StepSeconds(0.95f);
+        Assert.False(game.IsShown(Result));
+        StepSeconds(0.1f);
+        Assert.True(game.IsShown(Result));
+        Assert.False(game.IsShown(Rating));
+
+        game.Click($"{Result}/Panel/Button_Next");
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.Equal(902, game.Flow.Data!.stage);
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Result), 60));
+    }
+
+    [Fact]
+    public void APressDuringTheClearDelayOrAGoalDuringGameOverChangesNothing()
+    {
+        StartAt(901);
+        var player = game.Flow.players[0];
+        game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
+        game.Flow.OnGameOver(player);
+        Assert.Equal(InGameScene.State.Clear, game.State);
+        Assert.True(player.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void LosingTheLastBodyShowsRetryThenReloadsTheSameStage()
+    {
+        StartAt(902);
+        var player = game.Flow.players[0];
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.GameOver, 120));
+        Assert.False(player.Node.ActiveSelf);
+        Assert.Empty(game.Flow.players);
+        Assert.False(game.Flow.stageManager!.Enabled);
+
+        game.Flow.OnGameClear(player, null!);
+        Assert.Equal(InGameScene.State.GameOver, game.State);
+
+        StepSeconds(0.95f);
+        Assert.False(game.IsShown(Retry));
+        StepSeconds(0.1f);
+        Assert.True(game.IsShown(Retry));
+        StepSeconds(0.6f);
+        Assert.Equal(InGameScene.State.GameOver, game.State);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 20));
+        Assert.Equal(902, game.Flow.Data!.stage);
+        Assert.NotSame(player, game.Flow.players[0]);
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Retry), 60));
+    }
+
+    [Fact]
+    public void ASolidHazardLosesTheBodyToo()
+    {
+        StartAt(903);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.GameOver, 120));
+    }
+
+    [Fact]
+    public void WithTwoBodiesOnlyTheLostOneLeavesAndTheOtherCanStillClear()
+    {
+        StartAt(904);
+        Assert.Equal(["Doomed", "Lucky"], game.Flow.players.Select(p => p.Node.Name));
+        var doomed = game.Flow.players[0];
+        Assert.True(game.Host.StepUntil(() => game.Flow.players.Count == 1, 120));
+        Assert.Equal(InGameScene.State.InGame, game.State);
+        Assert.False(doomed.Node.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 200));
+    }
+
+    [Fact]
+    public void RestartWorksOnlyInPlay()
+    {
+        StartAt(901);
+        game.Click("Canvas/InGameScreen/Restart");
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.True(game.IsShown(Retry));
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
+
+        game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
+        game.Click("Canvas/InGameScreen/Restart");
+        Assert.Equal(InGameScene.State.Clear, game.State);
+    }
+
+    [Fact]
+    public void ClearingTheLastStageAsksForARatingAndLeadsBackToStageOne()
+    {
+        StartAt(901, stageMax: 901);
+        game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
+        StepSeconds(1.05f);
+        Assert.True(game.IsShown(Result));
+        Assert.True(game.IsShown(Rating));
+
+        game.Click($"{Rating}/Panel/Button_OK");
+        Assert.Equal([InGameScene.StoreUrl], game.Host.Platform.OpenedUrls);
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Rating), 60));
+
+        game.Click($"{Result}/Panel/Button_Next");
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.Equal(1, game.Flow.Data!.stage);
+        Assert.Equal("1", game.Flow.inGameUI!.stage!.text);
+    }
+
+    [Fact]
+    public void HoldingAPoleWhileTheNextStageLoadsDoesNotReachTheNewBodies()
+    {
+        StartAt(901);
+        game.Press("Canvas/InGameScreen/PoleN");
+        Assert.Equal(MagnetState.N, game.Flow.players[0].MagnetState);
+        game.Click("Canvas/InGameScreen/Restart");
+        game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60);
+        Assert.Equal(MagnetState.None, game.Flow.players[0].MagnetState);
+        game.Release("Canvas/InGameScreen/PoleN");
+        game.Press("Canvas/InGameScreen/PoleS");
+        Assert.Equal(MagnetState.S, game.Flow.players[0].MagnetState);
+    }
+
+    [Fact]
+    public void PauseResumeAndQuitSaveTheStageMostRecentlySetUp()
+    {
+        var dataPath = game.Host.DataPath;
+        StartAt(901);
+        game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
+        StepSeconds(1.05f);
+        game.Click($"{Result}/Panel/Button_Next");
+        game.Engine.SetPaused(true);
+        Assert.True(File.Exists(Path.Combine(dataPath, "gamedata")));
+        Assert.Equal(902, Polarity.Save.GameData.Load().stage);
+
+        game.Engine.SetPaused(false);
+        game.Engine.Quit();
+        game.Host.Engine.Dispose();
+
+        using var again = new GameSession(new TestHost(dataPath: dataPath));
+        again.Flow.gameParam!.stageMax = 999;
+        again.Click("Canvas/TitleScreen/Button_OK");
+        Assert.True(again.Host.StepUntil(() => again.State == InGameScene.State.InGame, 10));
+        Assert.Equal("902", again.Flow.inGameUI!.stage!.text);
+    }
+}
