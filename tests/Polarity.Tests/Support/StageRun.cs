@@ -29,6 +29,7 @@ public sealed class StageRun : IDisposable
         Scene.titleUI = title;
         flow.SetActive(true);
         Host.Step();
+        Scene.gameParam!.stageMax = Math.Max(Scene.gameParam.stageMax, stage);
         Scene.Data!.stage = stage;
         title.Hide();
         Host.StepUntil(() => Scene.CurrentState == InGameScene.State.InGame, 10);
