@@ -6,7 +6,6 @@ namespace Polarity.Tests.Effects;
 
 public sealed class EffectContentTests : IDisposable
 {
-    private const string NeedsNumericIds = "EffectController.id can be authored once the content reader takes a numeric component \"id\" as that field";
     private readonly TestHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -18,7 +17,7 @@ public sealed class EffectContentTests : IDisposable
         return EffectManager.Instance!;
     }
 
-    [Fact(Skip = NeedsNumericIds)]
+    [Fact]
     public void Every_shipped_effect_plays_from_the_pool_by_its_id_and_only_the_pulses_last()
     {
         using var cap = Log.Capture();
@@ -42,7 +41,7 @@ public sealed class EffectContentTests : IDisposable
         Assert.Equal("", string.Join("\n", cap.Errors));
     }
 
-    [Fact(Skip = NeedsNumericIds)]
+    [Fact]
     public void The_south_pulse_is_the_north_pulse_in_blue()
     {
         using var cap = Log.Capture();

@@ -261,7 +261,7 @@ internal sealed class ContentReader
         }
 
         var data = new ComponentData(type, owner);
-        if (json.TryGetProperty("id", out var id))
+        if (json.TryGetProperty("id", out var id) && !IsFieldId(id, type))
         {
             RegisterId(id, $"{path}.id", key => componentIds.Add(key, data));
         }
@@ -275,13 +275,17 @@ internal sealed class ContentReader
         return data;
     }
 
+    /// <summary>A component's "id" is its reference id, unless it is a number and the type has an "id" field.</summary>
+    private static bool IsFieldId(JsonElement id, Type type) =>
+        id.ValueKind != JsonValueKind.String && AuthoredFields.Find(type, "id") != null;
+
     private void ReadPendingFields()
     {
         foreach (var (data, json, path) in pendingFields)
         {
             foreach (var property in json.EnumerateObject())
             {
-                if (property.Name is "type" or "id" or "enabled")
+                if (property.Name is "type" or "enabled" || (property.Name == "id" && !IsFieldId(property.Value, data.Type)))
                 {
                     continue;
                 }
