@@ -60,6 +60,8 @@ public sealed class StageRulesTests : IDisposable
         var plain = field.Engine.CreateNode("Plain");
         var effectNode = field.Engine.CreateNode("Effect");
         var effect = effectNode.AddComponent<EffectController>();
+        effect.lifeTime = 0f;
+        effect.waitInactiveAtStop = 0.5f;
         var off = field.Engine.CreateNode("Off");
         indicator.ons = [plain, null, effectNode];
         indicator.offs = [off];
@@ -71,7 +73,9 @@ public sealed class StageRulesTests : IDisposable
 
         indicator.Set(false);
         Assert.False(plain.ActiveSelf);
-        Assert.False(effect.IsPlaying);
         Assert.True(off.ActiveSelf);
+        Assert.True(effect.IsPlaying, "a stopped effect lets its particles finish");
+        field.Host.Steps(4, 0.15f);
+        Assert.False(effect.IsPlaying);
     }
 }
