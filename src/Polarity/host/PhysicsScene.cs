@@ -251,8 +251,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (!component.traits.HasContacts || !component.IsActiveAndEnabled || !component.awakened)
+            if (!Receives(components[i]))
             {
                 continue;
             }
@@ -261,16 +260,16 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
             {
                 if (entered)
                 {
-                    component.OnTriggerEnter(other);
+                    components[i].OnTriggerEnter(other);
                 }
                 else
                 {
-                    component.OnTriggerExit(other);
+                    components[i].OnTriggerExit(other);
                 }
             }
             catch (Exception e)
             {
-                Log.Error($"{component} failed: {e}");
+                Log.Error($"{components[i]} failed: {e}");
             }
         }
     }
@@ -280,22 +279,24 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (!component.traits.HasContacts || !component.IsActiveAndEnabled || !component.awakened)
+            if (!Receives(components[i]))
             {
                 continue;
             }
 
             try
             {
-                component.OnCollisionEnter(collision);
+                components[i].OnCollisionEnter(collision);
             }
             catch (Exception e)
             {
-                Log.Error($"{component} failed: {e}");
+                Log.Error($"{components[i]} failed: {e}");
             }
         }
     }
+
+    private static bool Receives(Component component) =>
+        component.traits.HasContacts && component.awakened && component.IsActiveAndEnabled;
 
     public void Dispose() => world.Dispose();
 
