@@ -59,6 +59,24 @@ public sealed class FlowTests : IDisposable
     }
 
     [Fact]
+    public void StageOneIsClearedByHoldingTheNorthButtonAndTheResultLeadsToStageTwo()
+    {
+        StartAt(1);
+        game.Host.Steps(35);
+        game.Press("Canvas/InGameScreen/PoleN");
+        Assert.Equal(MagnetState.N, game.Flow.players[0].MagnetState);
+        game.Host.Steps(117);
+        game.Release("Canvas/InGameScreen/PoleN");
+        Assert.Equal(MagnetState.None, game.Flow.players[0].MagnetState);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 300));
+
+        StepSeconds(1.05f);
+        game.Click($"{Result}/Panel/Button_Next");
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.Equal("2", game.Flow.inGameUI!.stage!.text);
+    }
+
+    [Fact]
     public void APressDuringTheClearDelayOrAGoalDuringGameOverChangesNothing()
     {
         StartAt(901);
