@@ -11,11 +11,14 @@ public sealed class StageSolutionTests
 
     public static TheoryData<int, PolePress[]> Solutions => new()
     {
-        { 1, [new(0.59f, MagnetState.N), new(2.55f, MagnetState.None)] },
-        { 2, [new(1.20f, MagnetState.N), new(2.68f, MagnetState.None)] },
-        { 3, [new(0.82f, MagnetState.N), new(1.50f, MagnetState.None)] },
-        { 4, [new(0.44f, MagnetState.N), new(1.71f, MagnetState.None)] },
-        { 5, [new(1.37f, MagnetState.N), new(3.25f, MagnetState.None)] },
+        { 1, [new(0.00f, MagnetState.N), new(2.50f, MagnetState.None)] },
+        { 2, [new(1.00f, MagnetState.N), new(2.00f, MagnetState.None)] },
+        { 3, [new(0.00f, MagnetState.N), new(1.00f, MagnetState.None)] },
+        { 4, [new(0.00f, MagnetState.N), new(1.50f, MagnetState.None)] },
+        { 5, [new(1.50f, MagnetState.N), new(2.50f, MagnetState.None)] },
+        { 6, [new(1.00f, MagnetState.N), new(2.00f, MagnetState.None)] },
+        { 7, [new(0.00f, MagnetState.N), new(1.00f, MagnetState.None)] },
+        { 8, [new(0.00f, MagnetState.N), new(2.50f, MagnetState.None), new(2.50f, MagnetState.S), new(4.50f, MagnetState.None)] },
     };
 
     [Theory]
