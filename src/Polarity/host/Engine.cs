@@ -45,6 +45,9 @@ public sealed class Engine : IDisposable
 
     public IPhysicsSimulation? Physics { get; set; }
 
+    /// <summary>Plays the audio sources; headless unless a front end plugs in a device before loading scenes.</summary>
+    public IAudioDevice Audio { get; set; } = new HeadlessAudioDevice();
+
     public string ActiveSceneName => Scenes.Active.Name;
 
     /// <summary>True once the engine was shut down; its components count as destroyed.</summary>
