@@ -1,3 +1,4 @@
+using Polarity.Audio;
 using Polarity.Game;
 using Polarity.Tests.Support;
 
@@ -129,6 +130,16 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(InGameScene.State.InGame, game.State);
         Assert.False(doomed.Node.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 200));
+    }
+
+    [Fact]
+    public void ABouncerHitAsksForItsSoundAndTheMusicStartsWithPlay()
+    {
+        StartAt(905);
+        Assert.True(AudioManager.ListenerEnabled);
+        Assert.True(AudioManager.EasyIsPlayingBgm());
+        var se = AudioManager.I!.seController!;
+        Assert.True(game.Host.StepUntil(() => se.IsPlaying(0, (int)SE.SE500_bound), 90));
     }
 
     [Fact]
