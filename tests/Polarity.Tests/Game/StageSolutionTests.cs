@@ -19,6 +19,8 @@ public sealed class StageSolutionTests
         { 6, [new(1.00f, MagnetState.N), new(2.00f, MagnetState.None)] },
         { 7, [new(0.00f, MagnetState.N), new(1.00f, MagnetState.None)] },
         { 8, [new(0.00f, MagnetState.N), new(2.50f, MagnetState.None), new(2.50f, MagnetState.S), new(4.50f, MagnetState.None)] },
+        { 9, [new(0.50f, MagnetState.N), new(1.50f, MagnetState.None)] },
+        { 10, [new(0.00f, MagnetState.N), new(2.00f, MagnetState.None), new(2.00f, MagnetState.S), new(4.50f, MagnetState.None)] },
     };
 
     [Theory]
