@@ -8,32 +8,31 @@ public sealed class MagnetForceTests : IDisposable
 
     public void Dispose() => field.Dispose();
 
-    public static TheoryData<PowType, float, float, float, float> Magnitudes => new()
+    public static TheoryData<PowType, float, float, float> Magnitudes => new()
     {
         // law, powRate, distance, expected magnitude (pow 10, range 4)
-        { PowType.Liner, 1f, 1f, 7.5f, 0f },
-        { PowType.Liner, 1f, 2f, 5f, 0f },
-        { PowType.Liner, 1f, 3.999f, 0.0025f, 0f },
-        { PowType.Liner, 1f, 4f, 0f, 0f },
-        { PowType.Liner, 1f, 6f, 0f, 0f },
-        { PowType.Square, 1f, 2f, 7.5f, 0f },
-        { PowType.Square, 1f, 3f, 10f * 7f / 16f, 0f },
-        { PowType.Square, 1f, 4f, 0f, 0f },
-        { PowType.None, 1f, 0.5f, 10f, 0f },
-        { PowType.None, 1f, 3.99f, 10f, 0f },
-        { PowType.None, 1f, 4f, 0f, 0f },
-        { (PowType)7, 1f, 2f, 10f, 0f },
-        { PowType.Liner, 0f, 1f, 0f, 0f },
-        { PowType.Liner, 2f, 2f, 10f, 0f },
-        { PowType.Liner, 1f, 0f, 0f, 0f },
-        { PowType.None, 1f, 0.000001f, 0f, 0f },
+        { PowType.Liner, 1f, 1f, 7.5f },
+        { PowType.Liner, 1f, 2f, 5f },
+        { PowType.Liner, 1f, 3.999f, 0.0025f },
+        { PowType.Liner, 1f, 4f, 0f },
+        { PowType.Liner, 1f, 6f, 0f },
+        { PowType.Square, 1f, 2f, 7.5f },
+        { PowType.Square, 1f, 3f, 10f * 7f / 16f },
+        { PowType.Square, 1f, 4f, 0f },
+        { PowType.None, 1f, 0.5f, 10f },
+        { PowType.None, 1f, 3.99f, 10f },
+        { PowType.None, 1f, 4f, 0f },
+        { (PowType)7, 1f, 2f, 10f },
+        { PowType.Liner, 0f, 1f, 0f },
+        { PowType.Liner, 2f, 2f, 10f },
+        { PowType.Liner, 1f, 0f, 0f },
+        { PowType.None, 1f, 0.000001f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Magnitudes))]
-    public void ForceMagnitudeFollowsTheSelectedLaw(PowType law, float rate, float distance, float expected, float unused)
+    public void ForceMagnitudeFollowsTheSelectedLaw(PowType law, float rate, float distance, float expected)
     {
-        _ = unused;
         field.Param.powType = law;
         field.Param.powRate = rate;
         var magnet = field.AddMagnet(new Vec3(1, 0, 1), isN: true, pow: 10f, range: 4f);

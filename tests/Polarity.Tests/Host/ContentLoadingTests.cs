@@ -195,6 +195,19 @@ public sealed class ContentLoadingTests : IDisposable
     }
 
     [Fact]
+    public void ReferencesInASceneMayCrossFromOneRootToAnother()
+    {
+        content.Write("Scenes/Linked.json", """
+            { "roots": [
+                { "name": "A", "components": [ { "type": "Linker", "recorder": { "ref": "far" } } ] },
+                { "name": "B", "components": [ { "type": "Recorder", "id": "far", "label": "b" } ] } ] }
+            """);
+        Assert.True(host.Engine.LoadSceneNow("Linked"));
+        var linker = host.Engine.Scenes.FindRoot("A")!.GetComponent<Linker>()!;
+        Assert.Same(host.Engine.Scenes.FindRoot("B")!.GetComponent<Recorder>(), linker.recorder);
+    }
+
+    [Fact]
     public void FindingComponentsHonoursInactiveNodes()
     {
         var root = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>("Good"))!;
