@@ -1,0 +1,46 @@
+using Polarity.Host;
+
+namespace Polarity.Framework;
+
+/// <summary>
+/// On creation makes sure the social-platform SDK is initialised and reports an app activation to it; the first
+/// initialisation also switches advertiser tracking on. Where the platform has no SDK (the desktop) nothing is
+/// reported.
+/// </summary>
+public sealed class SocialSdkInit : Component
+{
+    private static Action? initCallback;
+
+    /// <summary>The platform's SDK; none where there is none.</summary>
+    public static ISocialSdk? Sdk { get; set; }
+
+    public override void Awake()
+    {
+        var sdk = Sdk;
+        if (sdk == null)
+        {
+            return;
+        }
+
+        if (sdk.IsInitialized)
+        {
+            sdk.ActivateApp();
+            return;
+        }
+
+        initCallback ??= OnInitComplete;
+        sdk.Init(initCallback);
+    }
+
+    private static void OnInitComplete()
+    {
+        var sdk = Sdk;
+        if (sdk == null)
+        {
+            return;
+        }
+
+        sdk.ActivateApp();
+        sdk.SetAdvertiserTrackingEnabled(true);
+    }
+}
