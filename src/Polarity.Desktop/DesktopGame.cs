@@ -1,43 +1,49 @@
+using System.Diagnostics;
 using Polarity.Host;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>Opens the window and runs the engine loop on real time until the window closes.</summary>
+/// <summary>Opens the window and runs the engine loop on real time until the window closes or the game quits.</summary>
 internal static class DesktopGame
 {
     public static int Run()
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("Polarity needs a graphical display (no DISPLAY or WAYLAND_DISPLAY is set).");
+            Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
 
         var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "Polarity");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-
-        var engine = new Engine(new SystemClock(), Path.Combine(AppContext.BaseDirectory, "content"), platform)
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        GameWindow.Open(contentRoot);
+        var audio = new AudioDevice();
+        var engine = new Engine(new SystemClock(), contentRoot, platform);
+        var backend = new RaylibBackend(engine, new WindowSwitches(audio));
+        engine.Backend = backend;
+        if (!engine.LoadSceneNow("Common"))
         {
-            Backend = new RaylibBackend(),
-        };
-        engine.LoadSceneNow("Common");
+            Log.Error("the start-up scene \"Common\" could not be loaded");
+        }
+
+        engine.RunFrame();
+        Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
             engine.RunFrame();
         }
 
+        // Closing the window is quitting: the game saves in its quit callbacks.
         if (!platform.QuitRequested)
         {
             engine.Quit();
         }
 
         engine.Dispose();
+        backend.Dispose();
+        audio.Dispose();
         Raylib.CloseWindow();
         Log.CloseFile();
         return 0;

@@ -3,19 +3,67 @@ using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>The frame's window side: input in, the drawn frame out.</summary>
-internal sealed class RaylibBackend : IFrameBackend
+/// <summary>
+/// The window's side of each frame: window events, mouse, keyboard and gamepads in; the scene, the UI and the
+/// desktop overlay drawn into the letterboxed play area out.
+/// </summary>
+internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
+    private static readonly Color Bars = new(5, 6, 10, 255);
+    private readonly Engine engine;
+    private readonly FrameProfiler? profiler;
+    private readonly FrameRenderer frame;
+    private readonly MousePointer mouse;
+    private readonly InputMapper keys;
+    private readonly WindowEvents window;
+    private FrameTarget target;
+
+    public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null)
+    {
+        this.engine = engine;
+        this.profiler = profiler;
+        frame = new FrameRenderer(engine.Resources.Root, []);
+        Controls = new DesktopControls(engine, switches, frame);
+        mouse = new MousePointer(engine, Controls.Menu, Controls.Overlay);
+        keys = new InputMapper(Controls.Router);
+        window = new WindowEvents(Controls.Router, mouse);
+        UpdateTarget();
+    }
+
+    public DesktopControls Controls { get; }
+
     public void PollInput(Engine engine)
     {
+        profiler?.End(FramePhase.Physics);
+        UpdateTarget();
+        window.Poll();
+        Controls.Screen.Update();
+        mouse.Poll(target);
+        keys.Poll();
     }
 
     public IOverlay? Render(Engine engine)
     {
+        profiler?.End(FramePhase.Logic);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(16, 18, 28, 255));
-        return null;
+        Raylib.ClearBackground(Bars);
+        frame.Draw(engine, target);
+        Controls.Overlay.Draw(target);
+        return frame.Overlay;
     }
 
-    public void Present(Engine engine) => Raylib.EndDrawing();
+    public void Present(Engine engine)
+    {
+        RenderPass.End(target);
+        Raylib.EndDrawing();
+        profiler?.End(FramePhase.Drawing);
+    }
+
+    private void UpdateTarget()
+    {
+        target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        engine.Input.SetScreenSize(target.Area.Width, target.Area.Height);
+    }
+
+    public void Dispose() => frame.Dispose();
 }

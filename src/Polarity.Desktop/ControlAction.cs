@@ -1,0 +1,24 @@
+namespace Polarity.Desktop;
+
+/// <summary>What a key or gamepad button stands for.</summary>
+internal enum ControlAction
+{
+    /// <summary>Hold the north pole (the left pole button).</summary>
+    North,
+
+    /// <summary>Hold the south pole (the right pole button).</summary>
+    South,
+
+    Restart,
+
+    /// <summary>The visible screen's main button.</summary>
+    Confirm,
+
+    /// <summary>The visible screen's cancel or back button.</summary>
+    Cancel,
+
+    Pause,
+    Quit,
+    Fullscreen,
+    Mute,
+}

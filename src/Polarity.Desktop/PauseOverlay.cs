@@ -1,0 +1,161 @@
+using System.Numerics;
+using Polarity.Host;
+using Polarity.UI;
+using Raylib_cs;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// The desktop's layer over the game: a pause button beside the in-game controls and, while paused, the menu
+/// with resume and quit. It takes the pointer presses that land on it; everything else goes to the game.
+/// </summary>
+internal sealed class PauseOverlay
+{
+    private static readonly Rgba Backdrop = new(0.02f, 0.027f, 0.05f, 0.72f);
+    private static readonly Rgba PanelColour = new(0.094f, 0.125f, 0.22f, 0.96f);
+    private static readonly Rgba RoundButton = new(0.149f, 0.188f, 0.29f, 0.8f);
+    private static readonly Rgba IconColour = new(0.9f, 0.925f, 1f);
+    private static readonly Rgba HintColour = new(0.435f, 0.486f, 0.639f);
+    private static readonly Rgba HeadingColour = new(0.788f, 0.839f, 1f);
+    private static readonly Rgba ResumeColour = new(0.239f, 0.863f, 0.592f);
+    private static readonly Rgba QuitColour = new(0.557f, 0.608f, 0.761f);
+    private static readonly Rgba LabelColour = new(0.063f, 0.075f, 0.122f);
+    private static readonly Rgba PressedTint = new(0.78f, 0.78f, 0.78f);
+    private readonly Engine engine;
+    private readonly PauseMenu menu;
+    private readonly ControlRouter router;
+    private readonly IDesktopSwitches switches;
+    private readonly TextureCache textures;
+    private readonly TextRenderer text;
+    private readonly Sprite? white;
+    private readonly Sprite? circle;
+    private readonly Sprite? pauseIcon;
+    private readonly Sprite? panel;
+    private readonly Sprite? button;
+    private readonly FontAsset? bold;
+    private OverlayControl pressed;
+
+    public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
+    {
+        this.engine = engine;
+        this.menu = menu;
+        this.router = router;
+        this.switches = switches;
+        this.textures = textures;
+        this.text = text;
+        white = engine.Resources.Load<Sprite>("Sprites/White");
+        circle = engine.Resources.Load<Sprite>("Sprites/Circle");
+        pauseIcon = engine.Resources.Load<Sprite>("Sprites/IconPause");
+        panel = engine.Resources.Load<Sprite>("Sprites/Panel");
+        button = engine.Resources.Load<Sprite>("Sprites/Button");
+        bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
+    }
+
+    /// <summary>The pause button shows with the in-game controls while no other screen covers its place.</summary>
+    public bool ShowsPauseButton(PixelRect area)
+    {
+        var controls = SceneQuery.FindActive<InGameUI>(engine);
+        if (menu.IsOpen || controls == null)
+        {
+            return false;
+        }
+
+        var centre = PauseLayout.PauseButton.Min + (PauseLayout.PauseButton.Size * 0.5f);
+        var cover = UIHitTest.TopTarget(engine, centre * PauseLayout.Scale(area));
+        return cover == null || cover == controls.Node || cover.IsDescendantOf(controls.Node);
+    }
+
+    /// <summary>True when the press is the overlay's: then the game does not see it, nor its release.</summary>
+    public bool TryPress(Vector2 areaPoint, PixelRect area)
+    {
+        pressed = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), menu.IsOpen, ShowsPauseButton(area));
+        return menu.IsOpen || pressed != OverlayControl.None;
+    }
+
+    /// <summary>Ends a press the overlay took: a control acts when the pointer is lifted over it.</summary>
+    public void Release(Vector2 areaPoint, PixelRect area)
+    {
+        var over = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), menu.IsOpen, ShowsPauseButton(area));
+        var control = pressed;
+        pressed = OverlayControl.None;
+        if (over != control)
+        {
+            return;
+        }
+
+        switch (control)
+        {
+            case OverlayControl.PauseButton:
+                router.OpenPause();
+                break;
+            case OverlayControl.Resume:
+                router.Resume();
+                break;
+            case OverlayControl.Quit:
+                router.Quit();
+                break;
+        }
+    }
+
+    public void Draw(in FrameTarget target)
+    {
+        RenderPass.Begin2D(target);
+        var scale = PauseLayout.Scale(target.Area);
+        if (ShowsPauseButton(target.Area))
+        {
+            Sprite(circle, PauseLayout.PauseButton, scale, Tinted(RoundButton, OverlayControl.PauseButton));
+            Sprite(pauseIcon, Inset(PauseLayout.PauseButton, 27f), scale, IconColour);
+            Label("Esc", PauseLayout.PauseHint, 34, scale, HintColour);
+        }
+
+        if (menu.IsOpen)
+        {
+            DrawMenu(target, scale);
+        }
+
+        if (switches.IsMuted)
+        {
+            Label("Sound off (M)", PauseLayout.MutedNote, 32, scale, HintColour);
+        }
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void DrawMenu(in FrameTarget target, float scale)
+    {
+        var area = target.Area;
+        Sprite(white, new UIRect(0f, 0f, area.Width / scale, area.Height / scale), scale, Backdrop);
+        Sprite(panel, PauseLayout.Panel, scale, PanelColour);
+        Label("PAUSED", PauseLayout.Heading, 110, scale, HeadingColour);
+        Sprite(button, PauseLayout.Resume, scale, Tinted(ResumeColour, OverlayControl.Resume));
+        Label("RESUME", PauseLayout.Resume, 76, scale, LabelColour);
+        Label("Esc / Enter", PauseLayout.ResumeHint, 36, scale, HintColour);
+        Sprite(button, PauseLayout.Quit, scale, Tinted(QuitColour, OverlayControl.Quit));
+        Label("QUIT", PauseLayout.Quit, 68, scale, LabelColour);
+        Label("Q", PauseLayout.QuitHint, 36, scale, HintColour);
+        Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, QuitColour);
+    }
+
+    private Rgba Tinted(Rgba colour, OverlayControl control) => pressed == control ? colour * PressedTint : colour;
+
+    private void Sprite(Sprite? sprite, UIRect rect, float scale, Rgba colour)
+    {
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        SpriteQuad.Draw(textures.Get(sprite), ToQuad(rect, scale), ColorConvert.ToPremultiplied(colour));
+    }
+
+    private void Label(string label, UIRect rect, int fontSize, float scale, Rgba colour)
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        text.Draw(label, bold, fontSize * scale, TextAlignment.MiddleCenter, ToQuad(rect, scale), ColorConvert.ToColor(colour));
+    }
+
+    private static UIRect Inset(UIRect rect, float by) => new(rect.X + by, rect.Y + by, rect.Width - (2f * by), rect.Height - (2f * by));
+
+    private static UIQuad ToQuad(UIRect rect, float scale)
+    {
+        var min = rect.Min * scale;
+        var max = rect.Max * scale;
+        return new UIQuad(new Vector2(min.X, max.Y), min, new Vector2(max.X, min.Y), max);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Polarity.Host;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// Draws the 3D scene graph through every active camera in ascending depth: each clears the play area to its
+/// background colour, draws the opaque meshes, then the translucent ones back to front without depth writes,
+/// then the world layers.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Rgba NoCameraColour = new(0.02f, 0.02f, 0.04f);
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader shader = new();
+    private readonly IReadOnlyList<IWorldLayer> layers;
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshDraw> opaque = [];
+    private readonly List<MeshDraw> translucent = [];
+    private readonly List<(int Index, float Depth)> order = [];
+
+    public SceneRenderer(IReadOnlyList<IWorldLayer> layers) => this.layers = layers;
+
+    public void Draw(Engine engine, in FrameTarget target)
+    {
+        Collect(engine);
+        RenderPass.ClipToArea(target);
+        if (cameras.Count == 0)
+        {
+            RenderPass.Clear(NoCameraColour);
+            return;
+        }
+
+        var aspect = target.Area.Width / (float)Math.Max(1, target.Area.Height);
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            RenderPass.Clear(camera.backgroundColor);
+            var view = CameraView.For(camera, aspect);
+            RenderPass.Begin3D(view.View, view.Projection);
+            shader.SetViewPosition(view.Eye);
+            for (var i = 0; i < opaque.Count; i++)
+            {
+                DrawMesh(opaque[i]);
+            }
+
+            DrawTranslucent(view);
+            for (var i = 0; i < layers.Count; i++)
+            {
+                layers[i].Draw(engine, view);
+            }
+        }
+    }
+
+    private void DrawTranslucent(in CameraView view)
+    {
+        order.Clear();
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            order.Add((i, view.DepthOf(translucent[i].World.Translation)));
+        }
+
+        order.Sort(FarthestFirst.Instance);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < order.Count; i++)
+        {
+            DrawMesh(translucent[order[i].Index]);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(in MeshDraw draw)
+    {
+        var renderer = draw.Renderer;
+        var material = renderer.material;
+        shader.Draw(meshes.Get(renderer), draw.World, ColorConvert.ToColor(renderer.Color), material?.emission ?? 0f, material?.unlit ?? false);
+    }
+
+    private void Collect(Engine engine)
+    {
+        cameras.Clear();
+        opaque.Clear();
+        translucent.Clear();
+        var scenes = engine.Scenes.Loaded;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                Visit(roots[r], Matrix4x4.Identity);
+            }
+        }
+
+        SortByDepth(cameras);
+    }
+
+    private void Visit(SceneNode node, Matrix4x4 parentWorld)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var world = node.LocalMatrix * parentWorld;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
+                    (renderer.Color.a < 1f ? translucent : opaque).Add(new MeshDraw(renderer, world));
+                    break;
+                case Camera { Enabled: true, IsDestroyed: false } camera:
+                    cameras.Add(camera);
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], world);
+        }
+    }
+
+    /// <summary>Stable, so cameras of equal depth keep hierarchy order.</summary>
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].depth > item.depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        meshes.Dispose();
+    }
+
+    private readonly record struct MeshDraw(MeshRenderer Renderer, Matrix4x4 World);
+
+    private sealed class FarthestFirst : IComparer<(int Index, float Depth)>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare((int Index, float Depth) x, (int Index, float Depth) y) => y.Depth.CompareTo(x.Depth);
+    }
+}

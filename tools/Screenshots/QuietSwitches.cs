@@ -1,0 +1,19 @@
+using Polarity.Desktop;
+
+namespace Polarity.Screenshots;
+
+/// <summary>No window switches and no sound: scripted runs change neither.</summary>
+internal sealed class QuietSwitches : IDesktopSwitches
+{
+    public bool HasAudio => false;
+
+    public bool IsMuted => false;
+
+    public void ToggleFullscreen()
+    {
+    }
+
+    public void ToggleMute()
+    {
+    }
+}

@@ -1,0 +1,93 @@
+using Polarity.Desktop;
+using Polarity.Game;
+
+namespace Polarity.Screenshots;
+
+/// <summary>
+/// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
+/// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
+/// the last stage, and the same in a wide window to show the letterbox.
+/// </summary>
+internal static class ScreenshotScript
+{
+    private const string Title = "Canvas/TitleScreen";
+    private const string Result = "Canvas/ResultScreen";
+    private const string Retry = "Canvas/RetryScreen";
+    private const string Rating = "Canvas/RatingScreen";
+
+    public static int Run(string folder, int width, int height)
+    {
+        Directory.CreateDirectory(folder);
+        using var game = new ScriptedSession();
+        using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
+        game.Start(backend, backend.Controls);
+        var failures = 0;
+        void Shot(string name)
+        {
+            backend.Capture(Path.Combine(folder, name + ".png"));
+            game.Step();
+        }
+
+        void Expect(bool condition, string what)
+        {
+            if (!condition)
+            {
+                Console.Error.WriteLine($"did not happen: {what}");
+                failures++;
+            }
+        }
+
+        Expect(game.IsShown(Title), "the title shows at start");
+        Shot("01-title");
+
+        game.Tap($"{Title}/Button_OK");
+        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame, 2f), "PLAY starts stage 1");
+        game.Seconds(0.4f);
+        Shot("02-stage1");
+
+        // A solution of stage 1: hold north from 0.5 s to 2.6 s after the start.
+        game.Seconds(0.1f);
+        game.Router.Down(ControlAction.North);
+        game.Seconds(1.2f);
+        Shot("03-stage1-north-held");
+        game.Seconds(0.8f);
+        game.Router.Up(ControlAction.North);
+        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
+        Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
+        game.Seconds(0.6f);
+        Shot("04-clear");
+
+        game.Key(ControlAction.Confirm);
+        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Result), 3f), "NEXT starts stage 2");
+        game.Seconds(0.5f);
+        Shot("05-stage2");
+
+        game.Key(ControlAction.Restart);
+        Expect(game.StepUntil(() => game.IsShown(Retry), 1f), "restart shows the retry screen");
+        game.Seconds(0.45f);
+        Shot("06-retry");
+        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Retry), 3f), "stage 2 starts again");
+
+        game.Seconds(0.6f);
+        game.Key(ControlAction.Pause);
+        Shot("07-paused");
+        game.Key(ControlAction.Pause);
+
+        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.0 s to 2.7 s.
+        game.Flow.gameParam!.stageMax = 2;
+        game.Key(ControlAction.Restart);
+        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Retry), 3f), "stage 2 restarts");
+        game.Seconds(1f);
+        game.Router.Down(ControlAction.North);
+        game.Seconds(1.75f);
+        game.Router.Up(ControlAction.North);
+        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
+        game.Seconds(0.6f);
+        Shot("08-rating");
+
+        backend.WindowSize = (1280, 720);
+        Shot("09-wide-window");
+        return failures;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Polarity.Desktop;
+using Polarity.Game;
+using Polarity.Host;
+
+namespace Polarity.Screenshots;
+
+/// <summary>
+/// The shipped game on a manual clock with a private data folder, driven like a player would: taps through
+/// the host's pointer input, keys through the desktop's control routing.
+/// </summary>
+internal sealed class ScriptedSession : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    private readonly ManualClock clock = new();
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "polarity-screenshots", Guid.NewGuid().ToString("N"));
+    private DesktopControls? controls;
+
+    public ScriptedSession()
+    {
+        Directory.CreateDirectory(dataPath);
+        Engine = new Engine(clock, Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
+    }
+
+    public Engine Engine { get; }
+
+    public ControlRouter Router => controls?.Router ?? throw new InvalidOperationException("not started");
+
+    /// <summary>Plugs in the backend and starts the game from the Common scene.</summary>
+    public void Start(IFrameBackend backend, DesktopControls desktopControls)
+    {
+        controls = desktopControls;
+        Engine.Backend = backend;
+        Engine.LoadSceneNow("Common");
+        Steps(3);
+    }
+
+    public InGameScene Flow => InGameScene.Instance ?? throw new InvalidOperationException("the game scene did not start");
+
+    public InGameScene.State State => Flow.CurrentState;
+
+    public void Step()
+    {
+        clock.Advance(Frame);
+        Engine.RunFrame();
+    }
+
+    public void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Frame));
+
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (var i = 0; i < (int)(maxSeconds / Frame); i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>A tap on a UI node: press at its centre, lifted a frame later.</summary>
+    public void Tap(string path)
+    {
+        var centre = UILayout.GetScreenQuad(Node(path)).Center;
+        Engine.Input.Press(0, centre);
+        Engine.Input.Release(0, centre);
+        Steps(2);
+    }
+
+    /// <summary>A key pressed and let go a frame later.</summary>
+    public void Key(ControlAction action)
+    {
+        Router.Down(action);
+        Step();
+        Router.Up(action);
+        Step();
+    }
+
+    public SceneNode Node(string path)
+    {
+        var slash = path.IndexOf('/');
+        var root = Engine.Scenes.FindRoot(slash < 0 ? path : path[..slash]) ?? throw new InvalidOperationException($"no root {path}");
+        return slash < 0 ? root : root.Find(path[(slash + 1)..]) ?? throw new InvalidOperationException($"no node {path}");
+    }
+
+    public bool IsShown(string path) => Node(path).ActiveInHierarchy;
+
+    public Vector2 ScreenSize => new(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(dataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
