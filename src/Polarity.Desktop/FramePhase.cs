@@ -9,6 +9,9 @@ internal enum FramePhase
     /// <summary>Input, starts, updates, routines, loads and late updates.</summary>
     Logic,
 
-    /// <summary>Drawing the frame and handing it to the window.</summary>
+    /// <summary>Issuing the frame's drawing: scene, UI and overlay.</summary>
     Drawing,
+
+    /// <summary>Handing the frame to the window (a software renderer rasterises here).</summary>
+    Present,
 }

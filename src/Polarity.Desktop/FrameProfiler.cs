@@ -6,7 +6,7 @@ namespace Polarity.Desktop;
 /// <summary>CPU time of each frame phase, summed over frames: the loop marks the start, the backend each phase's end.</summary>
 internal sealed class FrameProfiler
 {
-    private readonly long[] totals = new long[3];
+    private readonly long[] totals = new long[4];
     private long phaseStart;
 
     public int Frames { get; private set; }
@@ -18,7 +18,7 @@ internal sealed class FrameProfiler
         var now = Stopwatch.GetTimestamp();
         totals[(int)phase] += now - phaseStart;
         phaseStart = now;
-        if (phase == FramePhase.Drawing)
+        if (phase == FramePhase.Present)
         {
             Frames++;
         }
@@ -35,5 +35,5 @@ internal sealed class FrameProfiler
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Frames} frames: physics {Mean(FramePhase.Physics):0.000} ms, logic {Mean(FramePhase.Logic):0.000} ms, drawing {Mean(FramePhase.Drawing):0.000} ms per frame");
+        $"{Frames} frames, per frame: physics {Mean(FramePhase.Physics):0.000} ms, logic {Mean(FramePhase.Logic):0.000} ms, drawing {Mean(FramePhase.Drawing):0.000} ms, present {Mean(FramePhase.Present):0.000} ms");
 }

@@ -24,7 +24,7 @@ internal static class PauseLayout
 
     public static UIRect PauseHint { get; } = new(40f, 196f, 150f, 50f);
 
-    public static UIRect Panel { get; } = new(130f, 600f, 820f, 700f);
+    public static UIRect Panel { get; } = new(130f, 600f, 820f, 730f);
 
     public static UIRect Heading { get; } = new(130f, 650f, 820f, 150f);
 
@@ -36,7 +36,7 @@ internal static class PauseLayout
 
     public static UIRect QuitHint { get; } = new(260f, 1229f, 560f, 50f);
 
-    public static UIRect Footer { get; } = new(0f, 1330f, 1080f, 60f);
+    public static UIRect Footer { get; } = new(0f, 1355f, 1080f, 60f);
 
     public static UIRect MutedNote { get; } = new(340f, 1830f, 400f, 50f);
 

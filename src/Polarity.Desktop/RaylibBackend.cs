@@ -55,8 +55,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public void Present(Engine engine)
     {
         RenderPass.End(target);
-        Raylib.EndDrawing();
         profiler?.End(FramePhase.Drawing);
+        Raylib.EndDrawing();
+        profiler?.End(FramePhase.Present);
     }
 
     private void UpdateTarget()

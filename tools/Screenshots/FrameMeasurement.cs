@@ -7,7 +7,7 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// Times the real window backend on stage 1: start-up to the first presented frame, then the CPU time per
-/// frame of physics, game logic and drawing, averaged over 300 frames while a pole is held.
+/// frame of physics, game logic, drawing and presenting, averaged over 300 frames while a pole is held.
 /// </summary>
 internal static class FrameMeasurement
 {
@@ -21,10 +21,12 @@ internal static class FrameMeasurement
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "Polarity measurement");
         var profiler = new FrameProfiler();
         using var game = new ScriptedSession();
-        using var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler);
+        var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler);
         game.Start(backend, backend.Controls);
+        game.Step();
         var firstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        game.Steps(2);
 
         game.Tap("Canvas/TitleScreen/Button_OK");
         if (!game.StepUntil(() => game.State == InGameScene.State.InGame, 2f))

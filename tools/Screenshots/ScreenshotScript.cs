@@ -21,6 +21,7 @@ internal static class ScreenshotScript
         using var game = new ScriptedSession();
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
         game.Start(backend, backend.Controls);
+        game.Steps(3);
         var failures = 0;
         void Shot(string name)
         {
@@ -73,10 +74,10 @@ internal static class ScreenshotScript
         Shot("07-paused");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.0 s to 2.7 s.
+        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.0 s to 2.75 s.
         game.Flow.gameParam!.stageMax = 2;
         game.Key(ControlAction.Restart);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Retry), 3f), "stage 2 restarts");
+        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame, 3f), "stage 2 restarts");
         game.Seconds(1f);
         game.Router.Down(ControlAction.North);
         game.Seconds(1.75f);

@@ -26,13 +26,12 @@ internal sealed class ScriptedSession : IDisposable
 
     public ControlRouter Router => controls?.Router ?? throw new InvalidOperationException("not started");
 
-    /// <summary>Plugs in the backend and starts the game from the Common scene.</summary>
+    /// <summary>Plugs in the backend and loads the Common scene, which brings the game scene in its first frame.</summary>
     public void Start(IFrameBackend backend, DesktopControls desktopControls)
     {
         controls = desktopControls;
         Engine.Backend = backend;
         Engine.LoadSceneNow("Common");
-        Steps(3);
     }
 
     public InGameScene Flow => InGameScene.Instance ?? throw new InvalidOperationException("the game scene did not start");
