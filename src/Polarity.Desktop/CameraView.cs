@@ -7,7 +7,7 @@ namespace Polarity.Desktop;
 /// A camera's view and projection for an aspect ratio, in row-vector form (System.Numerics). The camera looks
 /// along its node's +z with +y up and +x to the right on screen; clip space is the GPU's (depth −1..1).
 /// </summary>
-internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, Vec3 Eye)
+internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, Vec3 Eye, Vec3 Right, Vec3 Up)
 {
     public Matrix4x4 ViewProjection => View * Projection;
 
@@ -15,7 +15,8 @@ internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection,
     {
         var node = camera.Node;
         var eye = node.Position;
-        var pose = Matrix4x4.CreateFromQuaternion(node.Rotation) * Matrix4x4.CreateTranslation(eye);
+        var rotation = node.Rotation;
+        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(pose, out var toCamera);
 
         // The camera's forward (+z) becomes the GPU's −z: a mirror, which flips triangle winding on screen.
@@ -25,7 +26,7 @@ internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection,
         var projection = camera.orthographic
             ? Orthographic(camera.orthographicSize, aspect, near, far)
             : Perspective(camera.fieldOfView, aspect, near, far);
-        return new CameraView(view, projection, eye);
+        return new CameraView(view, projection, eye, Vec3.Transform(Vec3.UnitX, rotation), Vec3.Transform(Vec3.UnitY, rotation));
     }
 
     /// <summary>Vertical field of view in degrees.</summary>

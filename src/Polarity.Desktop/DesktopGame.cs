@@ -19,8 +19,8 @@ internal static class DesktopGame
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         GameWindow.Open(contentRoot);
-        var audio = new AudioDevice();
-        var engine = new Engine(new SystemClock(), contentRoot, platform);
+        var audio = new RaylibAudioDevice();
+        var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
         var backend = new RaylibBackend(engine, new WindowSwitches(audio));
         engine.Backend = backend;
         if (!engine.LoadSceneNow("Common"))
@@ -29,10 +29,12 @@ internal static class DesktopGame
         }
 
         engine.RunFrame();
+        audio.Update();
         Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
             engine.RunFrame();
+            audio.Update();
         }
 
         // Closing the window is quitting: the game saves in its quit callbacks.

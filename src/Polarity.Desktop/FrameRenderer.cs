@@ -2,19 +2,19 @@ using Polarity.Host;
 
 namespace Polarity.Desktop;
 
-/// <summary>Draws what the game shows into a frame target: the 3D scene through its cameras, then the UI.</summary>
+/// <summary>Draws what the game shows into a frame target: the 3D scene and its particles through its cameras, then the UI.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontCache fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
 
-    public FrameRenderer(string contentRoot, IReadOnlyList<IWorldLayer> worldLayers)
+    public FrameRenderer(Engine engine)
     {
-        fonts = new FontCache(contentRoot);
+        fonts = new FontCache(engine.Resources.Root);
         Textures = new TextureCache();
         Text = new TextRenderer(fonts);
-        scene = new SceneRenderer(worldLayers);
+        scene = new SceneRenderer(new ParticleRenderer(Textures, engine.Resources.Load<Sprite>("Sprites/Circle")));
         ui = new UiRenderer(Textures, Text);
         Overlay = new RaylibOverlay(Text);
     }

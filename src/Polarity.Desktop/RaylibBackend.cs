@@ -22,7 +22,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         this.engine = engine;
         this.profiler = profiler;
-        frame = new FrameRenderer(engine.Resources.Root, []);
+        frame = new FrameRenderer(engine);
         Controls = new DesktopControls(engine, switches, frame);
         mouse = new MousePointer(engine, Controls.Menu, Controls.Overlay);
         keys = new InputMapper(Controls.Router);

@@ -7,20 +7,21 @@ namespace Polarity.Desktop;
 /// <summary>
 /// Draws the 3D scene graph through every active camera in ascending depth: each clears the play area to its
 /// background colour, draws the opaque meshes, then the translucent ones back to front without depth writes,
-/// then the world layers.
+/// then the live particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Rgba NoCameraColour = new(0.02f, 0.02f, 0.04f);
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
-    private readonly IReadOnlyList<IWorldLayer> layers;
+    private readonly ParticleRenderer particles;
     private readonly List<Camera> cameras = [];
+    private readonly List<ParticleSystem> emitters = [];
     private readonly List<MeshDraw> opaque = [];
     private readonly List<MeshDraw> translucent = [];
     private readonly List<(int Index, float Depth)> order = [];
 
-    public SceneRenderer(IReadOnlyList<IWorldLayer> layers) => this.layers = layers;
+    public SceneRenderer(ParticleRenderer particles) => this.particles = particles;
 
     public void Draw(Engine engine, in FrameTarget target)
     {
@@ -46,10 +47,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             DrawTranslucent(view);
-            for (var i = 0; i < layers.Count; i++)
-            {
-                layers[i].Draw(engine, view);
-            }
+            particles.Draw(emitters, view);
         }
     }
 
@@ -81,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Collect(Engine engine)
     {
         cameras.Clear();
+        emitters.Clear();
         opaque.Clear();
         translucent.Clear();
         var scenes = engine.Scenes.Loaded;
@@ -114,6 +113,9 @@ internal sealed class SceneRenderer : IDisposable
                     break;
                 case Camera { Enabled: true, IsDestroyed: false } camera:
                     cameras.Add(camera);
+                    break;
+                case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } emitter:
+                    emitters.Add(emitter);
                     break;
             }
         }

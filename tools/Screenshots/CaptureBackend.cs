@@ -19,7 +19,7 @@ internal sealed class CaptureBackend : IFrameBackend, IDisposable
 
     public CaptureBackend(Engine engine)
     {
-        frame = new FrameRenderer(engine.Resources.Root, []);
+        frame = new FrameRenderer(engine);
         Controls = new DesktopControls(engine, new QuietSwitches(), frame);
     }
 

@@ -42,53 +42,55 @@ internal static class ScreenshotScript
         Shot("01-title");
 
         game.Tap($"{Title}/Button_OK");
-        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame, 2f), "PLAY starts stage 1");
-        game.Seconds(0.4f);
+        Expect(game.WaitForPlay(2f), "PLAY starts stage 1");
+        game.StepToStageTime(0.4f);
         Shot("02-stage1");
 
-        // A solution of stage 1: hold north from 0.5 s to 2.6 s after the start.
-        game.Seconds(0.1f);
+        // A solution of stage 1 (tools/StageSolver): hold north from 0.59 s to 2.55 s after the start.
+        game.StepToStageTime(0.59f);
         game.Router.Down(ControlAction.North);
-        game.Seconds(1.2f);
+        game.StepToStageTime(1.8f);
         Shot("03-stage1-north-held");
-        game.Seconds(0.8f);
+        game.StepToStageTime(2.55f);
         game.Router.Up(ControlAction.North);
         Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
+        game.Seconds(0.25f);
+        Shot("04-goal-burst");
         Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
         game.Seconds(0.6f);
-        Shot("04-clear");
+        Shot("05-clear");
 
         game.Key(ControlAction.Confirm);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Result), 3f), "NEXT starts stage 2");
-        game.Seconds(0.5f);
-        Shot("05-stage2");
+        Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
+        game.StepToStageTime(0.6f);
+        Shot("06-stage2");
 
         game.Key(ControlAction.Restart);
         Expect(game.StepUntil(() => game.IsShown(Retry), 1f), "restart shows the retry screen");
         game.Seconds(0.45f);
-        Shot("06-retry");
-        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame && !game.IsShown(Retry), 3f), "stage 2 starts again");
+        Shot("07-retry");
+        Expect(game.WaitForPlay(3f), "stage 2 starts again");
 
-        game.Seconds(0.6f);
+        game.StepToStageTime(0.6f);
         game.Key(ControlAction.Pause);
-        Shot("07-paused");
+        Shot("08-paused");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.0 s to 2.75 s.
+        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
         game.Flow.gameParam!.stageMax = 2;
         game.Key(ControlAction.Restart);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.InGame, 3f), "stage 2 restarts");
-        game.Seconds(1f);
+        Expect(game.WaitForPlay(3f), "stage 2 restarts");
+        game.StepToStageTime(1.11f);
         game.Router.Down(ControlAction.North);
-        game.Seconds(1.75f);
+        game.StepToStageTime(3.17f);
         game.Router.Up(ControlAction.North);
         Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
         Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
-        Shot("08-rating");
+        Shot("09-rating");
 
         backend.WindowSize = (1280, 720);
-        Shot("09-wide-window");
+        Shot("10-wide-window");
         return failures;
     }
 }

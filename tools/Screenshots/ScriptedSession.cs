@@ -15,6 +15,7 @@ internal sealed class ScriptedSession : IDisposable
     private readonly ManualClock clock = new();
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "polarity-screenshots", Guid.NewGuid().ToString("N"));
     private DesktopControls? controls;
+    private long playStartFrame;
 
     public ScriptedSession()
     {
@@ -53,6 +54,23 @@ internal sealed class ScriptedSession : IDisposable
     }
 
     public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Waits for a stage to reach play, then marks that moment for <see cref="StepToStageTime"/>.</summary>
+    public bool WaitForPlay(float maxSeconds)
+    {
+        var started = StepUntil(() => State == InGameScene.State.InGame, maxSeconds);
+        playStartFrame = Engine.Time.FrameCount;
+        return started;
+    }
+
+    /// <summary>Steps until the given seconds have passed since the stage came into play.</summary>
+    public void StepToStageTime(float seconds)
+    {
+        while ((Engine.Time.FrameCount - playStartFrame) * Frame < seconds - (Frame * 0.5f))
+        {
+            Step();
+        }
+    }
 
     public bool StepUntil(Func<bool> condition, float maxSeconds)
     {
