@@ -2,28 +2,48 @@ using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>Reads the keyboard and up to four gamepads once per frame and reports control presses and releases.</summary>
+/// <summary>
+/// Reads the keyboard and up to four gamepads once per frame and reports control presses and releases. Key
+/// presses come from raylib's queue, so a tap shorter than a frame still counts (its release follows at once).
+/// </summary>
 internal sealed class InputMapper(ControlRouter router)
 {
     private const int Gamepads = 4;
+    private readonly bool[] keyHeld = new bool[KeyBindings.Keys.Count];
 
     public void Poll()
     {
-        var keys = KeyBindings.Keys;
-        for (var i = 0; i < keys.Count; i++)
-        {
-            var (key, action) = keys[i];
-            if (Raylib.IsKeyPressed(key))
-            {
-                router.Down(action);
-            }
+        PollKeys();
+        PollGamepads();
+    }
 
-            if (Raylib.IsKeyReleased(key))
+    private void PollKeys()
+    {
+        var keys = KeyBindings.Keys;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < keys.Count; i++)
             {
-                router.Up(action);
+                if (keys[i].Key == key && !keyHeld[i])
+                {
+                    keyHeld[i] = true;
+                    router.Down(keys[i].Action);
+                }
             }
         }
 
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keyHeld[i] && !Raylib.IsKeyDown(keys[i].Key))
+            {
+                keyHeld[i] = false;
+                router.Up(keys[i].Action);
+            }
+        }
+    }
+
+    private void PollGamepads()
+    {
         var buttons = KeyBindings.GamepadButtons;
         for (var pad = 0; pad < Gamepads; pad++)
         {

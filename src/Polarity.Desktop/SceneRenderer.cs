@@ -12,6 +12,9 @@ namespace Polarity.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Rgba NoCameraColour = new(0.02f, 0.02f, 0.04f);
+
+    // A delegate made once: sorting with a comparer object would wrap it in a new delegate on every call.
+    private static readonly Comparison<(int Index, float Depth)> FarthestFirst = static (x, y) => y.Depth.CompareTo(x.Depth);
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
     private readonly ParticleRenderer particles;
@@ -59,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
             order.Add((i, view.DepthOf(translucent[i].World.Translation)));
         }
 
-        order.Sort(FarthestFirst.Instance);
+        order.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < order.Count; i++)
         {
@@ -151,11 +154,4 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct MeshDraw(MeshRenderer Renderer, Matrix4x4 World);
-
-    private sealed class FarthestFirst : IComparer<(int Index, float Depth)>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare((int Index, float Depth) x, (int Index, float Depth) y) => y.Depth.CompareTo(x.Depth);
-    }
 }

@@ -36,17 +36,22 @@ internal static class FrameMeasurement
         }
 
         game.Router.Down(ControlAction.North);
+        game.Steps(30);
         profiler.Reset();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
             profiler.BeginFrame();
             game.Step();
         }
 
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
         game.Router.Up(ControlAction.North);
         Console.WriteLine($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Rlgl.GetVersion()}");
         Console.WriteLine($"start-up to the first frame: {firstFrame:0} ms after the window was asked for, {sinceProcess:0} ms after the process started");
         Console.WriteLine($"stage 1, {profiler.Report()}");
+        Console.WriteLine($"managed allocation: {allocated / (double)Frames:0} bytes per frame");
         backend.Dispose();
         Raylib.CloseWindow();
         return 0;
