@@ -1,10 +1,15 @@
 using Polarity.Host;
+using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>Draws what the game shows into a frame target: the 3D scene and its particles through its cameras, then the UI.</summary>
+/// <summary>
+/// Draws what the game shows into a frame target: bars around the play area, the 3D scene and its particles
+/// through its cameras, the UI, then the desktop's pause layer.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    private static readonly Color Bars = new(5, 6, 10, 255);
     private readonly FontCache fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -26,10 +31,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The immediate-mode labels drawn over the frame.</summary>
     public IOverlay Overlay { get; }
 
-    public void Draw(Engine engine, in FrameTarget target)
+    /// <summary>Called between raylib's begin and end of drawing (to the window or a texture).</summary>
+    public void Draw(Engine engine, in FrameTarget target, PauseOverlay pause)
     {
+        Raylib.ClearBackground(Bars);
         scene.Draw(engine, target);
         ui.Draw(engine, target);
+        pause.Draw(target);
     }
 
     public void Dispose()

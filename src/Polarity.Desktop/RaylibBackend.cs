@@ -9,7 +9,6 @@ namespace Polarity.Desktop;
 /// </summary>
 internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
-    private static readonly Color Bars = new(5, 6, 10, 255);
     private readonly Engine engine;
     private readonly FrameProfiler? profiler;
     private readonly FrameRenderer frame;
@@ -46,9 +45,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         profiler?.End(FramePhase.Logic);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        frame.Draw(engine, target);
-        Controls.Overlay.Draw(target);
+        frame.Draw(engine, target, Controls.Overlay);
         return frame.Overlay;
     }
 

@@ -11,7 +11,7 @@ namespace Polarity.Desktop;
 /// </summary>
 internal sealed class TextRenderer(FontCache fonts)
 {
-    private const int MaxLineBytes = 1024;
+    private const int MaxLineChars = 256;
 
     /// <summary>A label's text in its screen quad; <paramref name="pixelSize"/> is its font size in pixels.</summary>
     public void Draw(string text, FontAsset? fontAsset, float pixelSize, TextAlignment alignment, UIQuad quad, Color colour)
@@ -21,18 +21,9 @@ internal sealed class TextRenderer(FontCache fonts)
             return;
         }
 
-        var across = quad.TopRight - quad.TopLeft;
-        var width = across.Length();
-        var height = (quad.BottomLeft - quad.TopLeft).Length();
-        var right = width > 1e-4f ? across / width : Vector2.UnitX;
-        var down = new Vector2(-right.Y, right.X);
-        var rotation = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
-        var font = fonts.Get(fontAsset, pixelSize);
-        var spacing = pixelSize * 0.01f;
-
-        var lineCount = CountLines(text);
+        var box = new TextBox(quad, fonts.Get(fontAsset, pixelSize), pixelSize, alignment, colour, CountLines(text));
         var start = 0;
-        for (var line = 0; line < lineCount; line++)
+        for (var line = 0; line < box.LineCount; line++)
         {
             var end = text.IndexOf('\n', start);
             if (end < 0)
@@ -40,31 +31,33 @@ internal sealed class TextRenderer(FontCache fonts)
                 end = text.Length;
             }
 
-            DrawLine(text.AsSpan(start, end - start), font, pixelSize, spacing, alignment, new Vector2(width, height), line, lineCount, quad.TopLeft, right, down, rotation, colour);
+            DrawLine(text.AsSpan(start, end - start).TrimEnd('\r'), line, box);
             start = end + 1;
         }
     }
 
-    private static unsafe void DrawLine(
-        ReadOnlySpan<char> line, Font font, float pixelSize, float spacing, TextAlignment alignment, Vector2 box, int index, int count,
-        Vector2 topLeft, Vector2 right, Vector2 down, float rotation, Color colour)
+    private static unsafe void DrawLine(ReadOnlySpan<char> line, int index, in TextBox box)
     {
-        line = line.TrimEnd('\r');
         if (line.IsEmpty)
         {
             return;
         }
 
-        Span<byte> bytes = stackalloc byte[MaxLineBytes + 1];
-        var length = Encoding.UTF8.GetBytes(line.Length > MaxLineBytes / 4 ? line[..(MaxLineBytes / 4)] : line, bytes);
-        bytes[length] = 0;
-        fixed (byte* utf8 = bytes)
+        if (line.Length > MaxLineChars)
         {
-            var text = (sbyte*)utf8;
-            var lineWidth = Raylib.MeasureTextEx(font, text, pixelSize, spacing).X;
-            var origin = TextPlacement.LineOrigin(alignment, box, lineWidth, index, count, pixelSize);
-            var position = topLeft + (right * origin.X) + (down * origin.Y);
-            Raylib.DrawTextPro(font, text, position, Vector2.Zero, rotation, pixelSize, spacing, colour);
+            line = line[..MaxLineChars];
+        }
+
+        Span<byte> utf8 = stackalloc byte[(MaxLineChars * 4) + 1];
+        var length = Encoding.UTF8.GetBytes(line, utf8);
+        utf8[length] = 0;
+        fixed (byte* bytes = utf8)
+        {
+            var text = (sbyte*)bytes;
+            var width = Raylib.MeasureTextEx(box.Font, text, box.PixelSize, box.Spacing).X;
+            var origin = TextPlacement.LineOrigin(box.Alignment, box.Size, width, index, box.LineCount, box.PixelSize);
+            var position = box.TopLeft + (box.Right * origin.X) + (box.Down * origin.Y);
+            Raylib.DrawTextPro(box.Font, text, position, Vector2.Zero, box.Rotation, box.PixelSize, box.Spacing, box.Colour);
         }
     }
 
@@ -80,5 +73,48 @@ internal sealed class TextRenderer(FontCache fonts)
         }
 
         return count;
+    }
+
+    /// <summary>A label's box on screen: its corner, axes, size and turn, with what the lines are drawn in.</summary>
+    private readonly struct TextBox
+    {
+        public TextBox(UIQuad quad, Font font, float pixelSize, TextAlignment alignment, Color colour, int lineCount)
+        {
+            var across = quad.TopRight - quad.TopLeft;
+            var width = across.Length();
+            Right = width > 1e-4f ? across / width : Vector2.UnitX;
+            Down = new Vector2(-Right.Y, Right.X);
+            Size = new Vector2(width, (quad.BottomLeft - quad.TopLeft).Length());
+            Rotation = MathF.Atan2(Right.Y, Right.X) * (180f / MathF.PI);
+            TopLeft = quad.TopLeft;
+            Font = font;
+            PixelSize = pixelSize;
+            Spacing = pixelSize * 0.01f;
+            Alignment = alignment;
+            Colour = colour;
+            LineCount = lineCount;
+        }
+
+        public Vector2 TopLeft { get; }
+
+        public Vector2 Right { get; }
+
+        public Vector2 Down { get; }
+
+        public Vector2 Size { get; }
+
+        public float Rotation { get; }
+
+        public Font Font { get; }
+
+        public float PixelSize { get; }
+
+        public float Spacing { get; }
+
+        public TextAlignment Alignment { get; }
+
+        public Color Colour { get; }
+
+        public int LineCount { get; }
     }
 }

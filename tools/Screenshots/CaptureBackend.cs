@@ -54,9 +54,7 @@ internal sealed class CaptureBackend : IFrameBackend, IDisposable
         }
 
         Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(new Color(5, 6, 10, 255));
-        frame.Draw(engine, target);
-        Controls.Overlay.Draw(target);
+        frame.Draw(engine, target, Controls.Overlay);
         return frame.Overlay;
     }
 
