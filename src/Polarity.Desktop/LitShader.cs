@@ -5,7 +5,8 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The mesh shader: one directional light, ambient, emission that shines regardless of light, a small
-/// highlight and a soft rim so round bodies read as 3D; unlit materials keep their plain colour.
+/// highlight and a soft rim so round bodies read as 3D; unlit materials keep their plain colour. Vertex
+/// colours, where a mesh has them, multiply the material colour (white otherwise).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -13,15 +14,18 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec4 vertexTint;
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            vertexTint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,6 +34,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec4 vertexTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
@@ -41,10 +46,11 @@ internal sealed class LitShader : IDisposable
         const float rimStrength = 0.28;
         void main()
         {
-            vec3 base = colDiffuse.rgb;
+            vec4 surface = colDiffuse * vertexTint;
+            vec3 base = surface.rgb;
             if (unlit > 0.5)
             {
-                finalColor = colDiffuse;
+                finalColor = surface;
                 return;
             }
 
@@ -56,7 +62,7 @@ internal sealed class LitShader : IDisposable
             float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * rimStrength;
             vec3 lit = base * (ambient + diffuseStrength * diffuse) + vec3(highlight);
             vec3 colour = mix(lit, base, clamp(emission, 0.0, 1.0)) + mix(base, vec3(1.0), 0.5) * rim;
-            finalColor = vec4(colour, colDiffuse.a);
+            finalColor = vec4(colour, surface.a);
         }
         """;
 
@@ -82,12 +88,12 @@ internal sealed class LitShader : IDisposable
     public void SetViewPosition(Vec3 eye) => Raylib.SetShaderValue(Shader, viewPositionLocation, eye, ShaderUniformDataType.Vec3);
 
     /// <summary>Draws a mesh with a colour and the material's light response; the transform is row-vector form.</summary>
-    public unsafe void Draw(in ShapeMesh mesh, Matrix4x4 world, Color colour, float emission, bool unlit)
+    public unsafe void Draw(Mesh mesh, Matrix4x4 world, Color colour, float emission, bool unlit)
     {
         Raylib.SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
-        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(mesh.Offset * world));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
 
     /// <summary>Unloads the material with its shader.</summary>

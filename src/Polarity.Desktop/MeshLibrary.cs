@@ -1,58 +1,116 @@
-using System.Numerics;
 using Polarity.Host;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>The host's primitive shapes as GPU meshes, generated once; rings once per inner ratio.</summary>
+/// <summary>
+/// GPU meshes of the host's primitive shapes: one shared mesh per shape (rings one per inner ratio), and a
+/// private copy for each renderer that has vertex colours, refreshed when its colours change.
+/// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private const int RatioSteps = 1000;
-    private readonly Dictionary<PrimitiveShape, ShapeMesh> shapes = [];
-    private readonly Dictionary<int, ShapeMesh> rings = [];
+    private readonly Dictionary<PrimitiveShape, Mesh> shapes = [];
+    private readonly Dictionary<int, Mesh> rings = [];
+    private readonly Dictionary<MeshRenderer, Coloured> coloured = [];
+    private readonly List<MeshRenderer> gone = [];
 
-    public MeshLibrary()
+    public Mesh Get(MeshRenderer renderer) => renderer.vertexColors == null ? Shared(renderer) : Own(renderer);
+
+    /// <summary>Frees the copies of renderers that no longer exist; once a frame.</summary>
+    public void Prune()
     {
-        var centre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        shapes[PrimitiveShape.Sphere] = new ShapeMesh(Raylib.GenMeshSphere(0.5f, 24, 32), Matrix4x4.Identity);
-        shapes[PrimitiveShape.Box] = new ShapeMesh(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-
-        // Raylib's cylinder stands on y = 0; the host's is centred. Its cone stands on y = 0, as the host's does.
-        shapes[PrimitiveShape.Cylinder] = new ShapeMesh(Raylib.GenMeshCylinder(0.5f, 1f, 40), centre);
-        shapes[PrimitiveShape.Plane] = new ShapeMesh(Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        shapes[PrimitiveShape.Cone] = new ShapeMesh(Raylib.GenMeshCone(0.5f, 1f, 40), Matrix4x4.Identity);
-    }
-
-    public ShapeMesh Get(MeshRenderer renderer)
-    {
-        if (renderer.shape != PrimitiveShape.Ring)
+        foreach (var (renderer, _) in coloured)
         {
-            return shapes.TryGetValue(renderer.shape, out var mesh) ? mesh : shapes[PrimitiveShape.Box];
+            if (renderer.IsDestroyed || renderer.vertexColors == null)
+            {
+                gone.Add(renderer);
+            }
         }
 
-        var key = (int)MathF.Round(Math.Clamp(renderer.innerRatio, 0f, 1f) * RatioSteps);
-        if (!rings.TryGetValue(key, out var ring))
+        foreach (var renderer in gone)
         {
-            ring = new ShapeMesh(AnnulusMesh.Create(key / (float)RatioSteps), Matrix4x4.Identity);
-            rings[key] = ring;
+            coloured.Remove(renderer, out var copy);
+            Raylib.UnloadMesh(copy.Mesh);
         }
 
-        return ring;
+        gone.Clear();
     }
+
+    private Mesh Shared(MeshRenderer renderer)
+    {
+        if (renderer.shape == PrimitiveShape.Ring)
+        {
+            var key = RatioKey(renderer.innerRatio);
+            if (!rings.TryGetValue(key, out var ring))
+            {
+                ring = MeshUpload.Upload(PrimitiveTessellation.Build(PrimitiveShape.Ring, key / (float)RatioSteps), false);
+                rings[key] = ring;
+            }
+
+            return ring;
+        }
+
+        if (!shapes.TryGetValue(renderer.shape, out var mesh))
+        {
+            mesh = MeshUpload.Upload(PrimitiveTessellation.Build(renderer.shape), false);
+            shapes[renderer.shape] = mesh;
+        }
+
+        return mesh;
+    }
+
+    private Mesh Own(MeshRenderer renderer)
+    {
+        var colours = renderer.vertexColors!;
+        var shape = (renderer.shape, RatioKey(renderer.innerRatio));
+        var found = coloured.TryGetValue(renderer, out var copy);
+        if (found && copy.Shape != shape)
+        {
+            Raylib.UnloadMesh(copy.Mesh);
+            found = false;
+        }
+
+        if (!found)
+        {
+            var data = PrimitiveTessellation.Build(renderer.shape, shape.Item2 / (float)RatioSteps);
+            copy = new Coloured(MeshUpload.Upload(data, true), shape, []);
+        }
+
+        if (!colours.AsSpan().SequenceEqual(copy.Uploaded))
+        {
+            MeshUpload.SetColours(copy.Mesh, colours);
+            copy = copy with { Uploaded = (Rgba[])colours.Clone() };
+        }
+
+        coloured[renderer] = copy;
+        return copy.Mesh;
+    }
+
+    private static int RatioKey(float innerRatio) => (int)MathF.Round(Math.Clamp(innerRatio, 0f, 1f) * RatioSteps);
 
     public void Dispose()
     {
         foreach (var mesh in shapes.Values)
         {
-            Raylib.UnloadMesh(mesh.Mesh);
+            Raylib.UnloadMesh(mesh);
         }
 
         foreach (var mesh in rings.Values)
         {
-            Raylib.UnloadMesh(mesh.Mesh);
+            Raylib.UnloadMesh(mesh);
+        }
+
+        foreach (var copy in coloured.Values)
+        {
+            Raylib.UnloadMesh(copy.Mesh);
         }
 
         shapes.Clear();
         rings.Clear();
+        coloured.Clear();
     }
+
+    /// <summary>A renderer's own mesh, the shape it was made for and the colours last uploaded.</summary>
+    private readonly record struct Coloured(Mesh Mesh, (PrimitiveShape Shape, int Ratio) Shape, Rgba[] Uploaded);
 }

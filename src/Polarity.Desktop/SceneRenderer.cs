@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, in FrameTarget target)
     {
         Collect(engine);
+        meshes.Prune();
         RenderPass.ClipToArea(target);
         if (cameras.Count == 0)
         {
@@ -112,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    (renderer.Color.a < 1f ? translucent : opaque).Add(new MeshDraw(renderer, world));
+                    (IsTranslucent(renderer) ? translucent : opaque).Add(new MeshDraw(renderer, world));
                     break;
                 case Camera { Enabled: true, IsDestroyed: false } camera:
                     cameras.Add(camera);
@@ -128,6 +129,28 @@ internal sealed class SceneRenderer : IDisposable
         {
             Visit(children[i], world);
         }
+    }
+
+    private static bool IsTranslucent(MeshRenderer renderer)
+    {
+        if (renderer.Color.a < 1f)
+        {
+            return true;
+        }
+
+        var colours = renderer.vertexColors;
+        if (colours != null)
+        {
+            for (var i = 0; i < colours.Length; i++)
+            {
+                if (colours[i].a < 1f)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Stable, so cameras of equal depth keep hierarchy order.</summary>
