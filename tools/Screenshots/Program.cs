@@ -6,6 +6,7 @@ using Raylib_cs;
 // Photographs every screen of the game as a player sees it, or measures frame times.
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
+//        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
 if (!DisplayCheck.HasDisplay())
 {
     Console.Error.WriteLine(DisplayCheck.Message);
@@ -15,6 +16,16 @@ if (!DisplayCheck.HasDisplay())
 if (args.Length == 1 && args[0] == "--measure")
 {
     return FrameMeasurement.Run();
+}
+
+if (args.Length == 2 && args[0] == "--stages")
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+    Raylib.InitWindow(320, 240, "Polarity screenshots");
+    var missed = StageGallery.Run(args[1]);
+    Raylib.CloseWindow();
+    return missed == 0 ? 0 : 1;
 }
 
 if (args.Length is < 1 or > 2)
