@@ -62,6 +62,8 @@ internal static class ScreenshotScript
 
         game.Key(ControlAction.Confirm);
         Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
+        game.Seconds(0.12f);
+        Shot("05b-clear-hiding");
         game.StepToStageTime(0.6f);
         Shot("06-stage2");
 
