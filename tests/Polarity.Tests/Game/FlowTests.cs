@@ -78,6 +78,17 @@ public sealed class FlowTests : IDisposable
     }
 
     [Fact]
+    public void TheStageHintShowsAtTheStartAndFadesOut()
+    {
+        StartAt(1);
+        var hint = game.Node("Canvas/InGameScreen/Hint");
+        Assert.StartsWith("Hold N", hint.Find("Text")!.GetComponent<Polarity.Host.Text>()!.text);
+        Assert.Equal(1f, hint.GetComponent<Polarity.Host.CanvasGroup>()!.alpha);
+        StepSeconds(5f);
+        Assert.Equal(0f, hint.GetComponent<Polarity.Host.CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
     public void APressDuringTheClearDelayOrAGoalDuringGameOverChangesNothing()
     {
         StartAt(901);
