@@ -29,7 +29,21 @@ internal sealed class UiRenderer(TextureCache textures, TextRenderer text)
             {
                 case Image image:
                     Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-                    SpriteQuad.Draw(textures.Get(image.sprite), item.ScreenQuad, ColorConvert.ToPremultiplied(item.Color));
+                    if (image.sliceBorder > 0f && image.sprite != null)
+                    {
+                        SpriteQuad.DrawSliced(
+                            textures.Get(image.sprite),
+                            item.ScreenQuad,
+                            ColorConvert.ToPremultiplied(item.Color),
+                            image.sliceBorder,
+                            new System.Numerics.Vector2(image.sprite.Width, image.sprite.Height),
+                            item.PixelScale);
+                    }
+                    else
+                    {
+                        SpriteQuad.Draw(textures.Get(image.sprite), item.ScreenQuad, ColorConvert.ToPremultiplied(item.Color));
+                    }
+
                     break;
                 case Text label:
                     Rlgl.SetBlendMode(BlendMode.Alpha);

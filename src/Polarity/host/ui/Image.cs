@@ -7,6 +7,12 @@ public sealed class Image : Graphic
 {
     public Sprite? sprite;
 
+    /// <summary>
+    /// Sprite pixels at each edge kept unstretched (nine-slice), so rounded corners stay round at any size;
+    /// 0 stretches the whole sprite.
+    /// </summary>
+    public float sliceBorder;
+
     /// <summary>Sizes the node's rectangle to the sprite's pixel size (one canvas unit per pixel).</summary>
     public void SetNativeSize()
     {
