@@ -101,7 +101,7 @@ internal sealed class ScreenControls(Engine engine)
             ControlAction.South => InGameControl(nameof(InGameUI.RightDown)),
             ControlAction.Restart => InGameControl(nameof(InGameUI.OnRestart)),
             ControlAction.Confirm => TopMost(static (controls, b) => !controls.IsInGameControl(b), preferKeyword: "ok"),
-            ControlAction.Cancel => TopMost(static (_, b) => ButtonKeyword.Of(b.Node.Name) is "cancel" or "back", preferKeyword: null),
+            ControlAction.Cancel => TopMost(static (_, b) => UIBase.Keyword(b.Node.Name, out var _) is "cancel" or "back", preferKeyword: null),
             _ => null,
         };
     }
@@ -142,7 +142,7 @@ internal sealed class ScreenControls(Engine engine)
                 continue;
             }
 
-            if (preferKeyword == null || ButtonKeyword.Of(button.Node.Name) == preferKeyword)
+            if (preferKeyword == null || UIBase.Keyword(button.Node.Name, out _) == preferKeyword)
             {
                 return button;
             }

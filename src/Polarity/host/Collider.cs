@@ -7,6 +7,4 @@ public abstract class Collider : Component
     public float bounciness;
     public float friction = 0.4f;
     public Vec3 center;
-
-    public Rigidbody? AttachedRigidbody => Node.GetComponent<Rigidbody>();
 }

@@ -25,14 +25,6 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         world.ContactListener = this;
     }
 
-    public Vec3 Gravity
-    {
-        get => world.Gravity;
-        set => world.Gravity = value;
-    }
-
-    public int BodyCount => world.ActiveBodyCount;
-
     public static PhysicsScene Of(Engine engine)
     {
         if (engine.Physics is PhysicsScene scene)
@@ -161,11 +153,8 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 link.Body.Rotation = link.Node.Rotation;
                 link.SyncedVersion = link.Node.TransformVersion;
             }
-        }
 
-        for (var i = 0; i < ordered.Count; i++)
-        {
-            ordered[i].PreStepVelocity = ordered[i].Body.Velocity;
+            link.PreStepVelocity = link.Body.Velocity;
         }
 
         world.Step(dt);

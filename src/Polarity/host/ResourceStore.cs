@@ -20,8 +20,6 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
-    public int PendingCount => pending.Count;
-
     public T? Load<T>(string path)
         where T : Asset => Load(path, typeof(T)) as T;
 

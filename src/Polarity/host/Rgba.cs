@@ -18,7 +18,6 @@ public struct Rgba : IEquatable<Rgba>
 
     public static Rgba White => new(1f, 1f, 1f, 1f);
     public static Rgba Black => new(0f, 0f, 0f, 1f);
-    public static Rgba Clear => new(0f, 0f, 0f, 0f);
 
     public static Rgba operator *(Rgba x, Rgba y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 

@@ -9,8 +9,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(GameTime time) => this.time = time;
 
-    public int Count => routines.Count;
-
     public void Begin(TimedRoutine routine)
     {
         routines.Add(routine);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -41,7 +40,7 @@ public sealed class ImageNumber : Component
 
             var image = numImages[i];
             image.sprite = SpriteOf(num % 10);
-            SetNativeSize(image);
+            image.SetNativeSize();
             image.Node.SetActive(i < shown);
             num /= 10;
         }
@@ -61,14 +60,4 @@ public sealed class ImageNumber : Component
 
     /// <summary>The digit's sprite; none for an index outside the artwork (a negative number).</summary>
     private Sprite? SpriteOf(int digit) => digit >= 0 && digit < numSprites.Length ? numSprites[digit] : null;
-
-    /// <summary>Sizes the image's rectangle to its sprite in pixels; an image without sprite keeps its size.</summary>
-    private static void SetNativeSize(Image image)
-    {
-        var rect = image.GetComponent<RectTransform>();
-        if (image.sprite != null && rect != null)
-        {
-            rect.sizeDelta = new Vector2(image.sprite.Width, image.sprite.Height);
-        }
-    }
 }

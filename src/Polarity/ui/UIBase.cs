@@ -61,13 +61,14 @@ public class UIBase : Component
         }
     }
 
-    private void OnClickButton(Button b)
+    /// <summary>
+    /// The role keyword of a button node name, lower case: after the last "_", without the trailing digits,
+    /// which give <paramref name="index"/> (−1 without digits or when too long for an index).
+    /// </summary>
+    public static string Keyword(string name, out int index)
     {
-        var name = b.Node.Name;
         var match = regexIndex.Match(name);
-
-        // A digit run too long for an index still ends the keyword; the index is then -1.
-        var index = -1;
+        index = -1;
         var digitCount = 0;
         if (match.Success)
         {
@@ -76,8 +77,12 @@ public class UIBase : Component
         }
 
         var underscore = name.LastIndexOf('_');
-        var keyword = name.Substring(underscore + 1, name.Length - (underscore + 1) - digitCount).ToLowerInvariant();
-        switch (keyword)
+        return name.Substring(underscore + 1, name.Length - (underscore + 1) - digitCount).ToLowerInvariant();
+    }
+
+    private void OnClickButton(Button b)
+    {
+        switch (Keyword(b.Node.Name, out var index))
         {
             case "ok":
                 OnClickOK(b, index);

@@ -1,4 +1,4 @@
-using Polarity.Desktop;
+using Polarity.UI;
 
 namespace Polarity.Tests.Desktop;
 
@@ -14,5 +14,5 @@ public class ButtonKeywordTests
     [InlineData("Button_", "")]
     [InlineData("123", "")]
     [InlineData("A_B_back12", "back")]
-    public void TheRoleWordFollowsTheLastUnderscoreWithoutItsDigits(string name, string keyword) => Assert.Equal(keyword, ButtonKeyword.Of(name));
+    public void TheRoleWordFollowsTheLastUnderscoreWithoutItsDigits(string name, string keyword) => Assert.Equal(keyword, UIBase.Keyword(name, out _));
 }

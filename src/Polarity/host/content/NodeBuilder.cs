@@ -47,11 +47,7 @@ internal sealed class NodeBuilder
         }
 
         var node = engine.CreateDetachedNode(data.Name);
-        node.SetActiveSelfSilently(data.Active);
-        node.LocalPosition = data.Position;
-        node.LocalRotation = data.Rotation;
-        node.LocalScale = data.Scale;
-        nodes[data] = node;
+        Place(node, data);
         foreach (var componentData in data.Components)
         {
             var component = (Component)Activator.CreateInstance(componentData.Type)!;
@@ -74,11 +70,7 @@ internal sealed class NodeBuilder
     {
         var node = Build(engine, data.Template!);
         node.Name = data.Name;
-        node.SetActiveSelfSilently(data.Active);
-        node.LocalPosition = data.Position;
-        node.LocalRotation = data.Rotation;
-        node.LocalScale = data.Scale;
-        nodes[data] = node;
+        Place(node, data);
         foreach (var placeholder in data.Components)
         {
             var component = node.Components[placeholder.TemplateIndex];
@@ -92,6 +84,16 @@ internal sealed class NodeBuilder
         }
 
         return node;
+    }
+
+    /// <summary>Gives a built node the data's activation and local transform and records it for references.</summary>
+    private void Place(SceneNode node, NodeData data)
+    {
+        node.SetActiveSelfSilently(data.Active);
+        node.LocalPosition = data.Position;
+        node.LocalRotation = data.Rotation;
+        node.LocalScale = data.Scale;
+        nodes[data] = node;
     }
 
     private object? Materialize(object? value)
