@@ -14,6 +14,7 @@ public abstract class Component
     internal bool started;
     internal bool enableCalled;
     internal bool startPending;
+    internal bool destroyNotified;
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
     internal int fixedUpdateSlot = -1;

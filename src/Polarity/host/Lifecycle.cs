@@ -190,10 +190,19 @@ internal sealed class Lifecycle
         node.Detach();
     }
 
+    /// <summary>
+    /// Every component of the node gets its destroy callback while its siblings still count as live, whatever
+    /// their order on the node; only then are they all marked destroyed.
+    /// </summary>
     private void MarkDestroyed(SceneNode node)
     {
         node.IsDestroyed = true;
         var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            NotifyDestroy(components[i]);
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             Finish(components[i]);
@@ -221,18 +230,23 @@ internal sealed class Lifecycle
 
     private static void Finish(Component component)
     {
-        if (component.IsDestroyed)
+        NotifyDestroy(component);
+        component.IsDestroyed = true;
+    }
+
+    private static void NotifyDestroy(Component component)
+    {
+        if (component.IsDestroyed || component.destroyNotified)
         {
             return;
         }
 
+        component.destroyNotified = true;
         component.StopAllRoutines();
         if (component.awakened)
         {
             Invoke(component, static c => c.OnDestroy());
         }
-
-        component.IsDestroyed = true;
     }
 
     /// <summary>Runs one callback; a failure is logged and the frame goes on.</summary>

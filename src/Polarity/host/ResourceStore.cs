@@ -11,11 +11,13 @@ public sealed class ResourceStore
     private readonly List<PendingLoad> pending = [];
     private readonly List<PendingLoad> completing = [];
     private readonly HashSet<(string, Type)> loading = [];
+    private readonly string finalRoot;
 
     internal ResourceStore(Engine engine, string contentRoot)
     {
         this.engine = engine;
         Root = Path.GetFullPath(contentRoot);
+        finalRoot = FinalPath.Of(Root);
     }
 
     public string Root { get; }
@@ -161,7 +163,7 @@ public sealed class ResourceStore
         }
 
         var full = Path.GetFullPath(Path.Combine(Root, path + extension));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!IsInside(full, Root))
         {
             throw new ContentException($"resource path \"{path}\" leaves the content root");
         }
@@ -171,7 +173,26 @@ public sealed class ResourceStore
             throw new ContentException($"resource not found: \"{path}\" ({Relative(full)})");
         }
 
+        if (!IsInside(FinalOf(full, path), finalRoot))
+        {
+            throw new ContentException($"resource path \"{path}\" leaves the content root through a symbolic link");
+        }
+
         return full;
+    }
+
+    private static bool IsInside(string full, string root) => full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private static string FinalOf(string full, string path)
+    {
+        try
+        {
+            return FinalPath.Of(full);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException($"resource path \"{path}\": {e.Message}");
+        }
     }
 
     private string Relative(string full) => Path.GetRelativePath(Root, full).Replace('\\', '/');

@@ -22,6 +22,12 @@ public static class binarySaveLoad
     private const int CheckSumSize = 4;
     private const int InflateChunkSize = 1024;
 
+    /// <summary>
+    /// The most a container may hold, on disk and inflated. A progress record is a few dozen bytes; the cap
+    /// keeps a damaged or hostile file from filling memory.
+    /// </summary>
+    internal const int MaxFileSize = 64 * 1024;
+
     /// <summary>Compress the whole container (check sum included) with raw deflate.</summary>
     public static bool IsZipArchive { get; set; }
 
@@ -45,6 +51,12 @@ public static class binarySaveLoad
             if (IsZipArchive)
             {
                 container = Deflate(container);
+            }
+
+            if (container.Length > MaxFileSize)
+            {
+                Log.Error($"save data of {container.Length} bytes is larger than {MaxFileSize} bytes");
+                return eResult.Error;
             }
 
             if (IsSimpleEncryption)
@@ -73,7 +85,13 @@ public static class binarySaveLoad
                 return eResult.FileNotFound;
             }
 
-            var buffer = File.ReadAllBytes(path);
+            var buffer = ReadCapped(path);
+            if (buffer == null)
+            {
+                Log.Error($"save file is larger than {MaxFileSize} bytes");
+                return eResult.Error;
+            }
+
             if (IsSimpleEncryption)
             {
                 decrypt(buffer);
@@ -82,6 +100,11 @@ public static class binarySaveLoad
             if (IsZipArchive)
             {
                 buffer = Inflate(buffer);
+                if (buffer == null)
+                {
+                    Log.Error($"save file inflates to more than {MaxFileSize} bytes");
+                    return eResult.Error;
+                }
             }
 
             if (buffer.Length < CheckSumSize)
@@ -183,11 +206,37 @@ public static class binarySaveLoad
         return output.ToArray();
     }
 
-    private static byte[] Inflate(byte[] bytes)
+    /// <summary>The whole file in one read; none when it is larger than any progress file can be.</summary>
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileSize)
+        {
+            return null;
+        }
+
+        var buffer = new byte[stream.Length];
+        stream.ReadExactly(buffer);
+        return buffer;
+    }
+
+    /// <summary>Inflates through a 1024-byte chunk; none as soon as the output passes the size cap.</summary>
+    private static byte[]? Inflate(byte[] bytes)
     {
         using var inflate = new DeflateStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
         using var output = new MemoryStream();
-        inflate.CopyTo(output, InflateChunkSize);
+        var chunk = new byte[InflateChunkSize];
+        int read;
+        while ((read = inflate.Read(chunk)) > 0)
+        {
+            if (output.Length + read > MaxFileSize)
+            {
+                return null;
+            }
+
+            output.Write(chunk, 0, read);
+        }
+
         return output.ToArray();
     }
 

@@ -116,4 +116,21 @@ public sealed class StateMachineTests : IDisposable
         host.Step(0.001f);
         Assert.Equal(["RunState.update", "RunState.exit(Run) enabled=True"], LoggingState.Log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DestroyingTheWholeNodeExitsTheCurrentStateOnceWhateverTheOrder(bool machineFirst)
+    {
+        var node = host.Engine.CreateNode("other");
+        var other = machineFirst ? node.AddComponent<EasyStateMachine>() : null;
+        node.AddComponent<IdleState>();
+        other ??= node.AddComponent<EasyStateMachine>();
+        other.Init(other);
+        other.SetState("Idle", false);
+        LoggingState.Log.Clear();
+        host.Engine.Destroy(node);
+        host.Step(0.001f);
+        Assert.Equal(["IdleState.update", "IdleState.exit(Idle) enabled=True"], LoggingState.Log);
+    }
 }

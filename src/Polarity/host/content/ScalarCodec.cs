@@ -41,7 +41,7 @@ internal static class ScalarCodec
 
         if (type == typeof(float))
         {
-            return (float)Number(json);
+            return Single(json);
         }
 
         if (type == typeof(double))
@@ -91,8 +91,23 @@ internal static class ScalarCodec
         throw new FormatException($"expected one of {string.Join(", ", Enum.GetNames(type))}, found {json.GetRawText()}");
     }
 
-    private static double Number(JsonElement json) =>
-        json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Mismatch("a number", json);
+    /// <summary>A finite number: a literal too large for a double (1e400) is refused, not read as infinity.</summary>
+    private static double Number(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Number)
+        {
+            throw Mismatch("a number", json);
+        }
+
+        return json.TryGetDouble(out var value) && double.IsFinite(value) ? value : throw Mismatch("a finite number", json);
+    }
+
+    /// <summary>A finite 32-bit float: 1e39 fits a double but not a float, so it is refused too.</summary>
+    private static float Single(JsonElement json)
+    {
+        var value = (float)Number(json);
+        return float.IsFinite(value) ? value : throw Mismatch("a number within the 32-bit float range", json);
+    }
 
     private static float[] Numbers(JsonElement json, int min, int max)
     {
@@ -105,7 +120,7 @@ internal static class ScalarCodec
         var index = 0;
         foreach (var item in json.EnumerateArray())
         {
-            values[index++] = (float)Number(item);
+            values[index++] = Single(item);
         }
 
         return values;
