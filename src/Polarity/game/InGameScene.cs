@@ -32,6 +32,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public TitleUI? titleUI;
     public ResultUI? retryUI;
     public RatingUI? ratingUI;
+    public NoticeUI? noticeUI;
     public EffectController? feverEffect;
     public List<Player> players = [];
     private float feverValue;
@@ -56,6 +57,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public float FeverValue => feverValue;
 
     public GameData? Data => gameData;
+
+    /// <summary>Where a notice's button leads, and its label: the title unless another screen takes its place.</summary>
+    public Action WayBack { get; set; }
+
+    public string WayBackLabel { get; set; } = "TITLE";
+
+    public InGameScene() => WayBack = BackToTitle;
 
     public override void Awake()
     {
@@ -109,12 +117,44 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         {
             if (!loaded)
             {
+                OnStageFailed(stageNo);
                 return;
             }
 
             loadedCallback?.Invoke();
             state = State.InGame;
         });
+    }
+
+    /// <summary>The flow stays in Wait; the player is told and offered the way back.</summary>
+    private void OnStageFailed(int stageNo)
+    {
+        Log.Error($"stage {stageNo} could not be loaded");
+        ShowNotice($"Stage {stageNo} could not be loaded.");
+    }
+
+    /// <summary>Tells the player of a failure in one line, with a button that leads back.</summary>
+    public void ShowNotice(string message)
+    {
+        if (noticeUI == null)
+        {
+            WayBack();
+            return;
+        }
+
+        noticeUI.Show(message, WayBackLabel, WayBack);
+    }
+
+    /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>
+    private void BackToTitle()
+    {
+        state = State.Wait;
+        ReleaseMagnet();
+        inGameUI?.Node.SetActive(false);
+        resultUI?.Node.SetActive(false);
+        retryUI?.Node.SetActive(false);
+        ratingUI?.Node.SetActive(false);
+        titleUI?.Show(OnTitleClosed);
     }
 
     private void Retry()

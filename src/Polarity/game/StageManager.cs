@@ -78,6 +78,9 @@ public sealed class StageManager : SingletonComponent<StageManager>
         stageParam = root?.GetComponent<StageParam>();
         if (stageParam == null)
         {
+            // A tree that is no stage is not left behind untracked.
+            Log.Error($"{loadAsset?.ResourcePath}: the stage root has no StageParam");
+            Engine.Destroy(root);
             return false;
         }
 
