@@ -6,7 +6,7 @@ namespace Polarity.Desktop;
 /// <summary>
 /// Sends each control to where it belongs: window switches always work; while paused the pause menu takes the
 /// rest; otherwise the screen's own buttons get them. Going to the background pauses the application (and
-/// the game, when a stage is being played).
+/// the game, while a stage is on screen); the pause holds until the player resumes.
 /// </summary>
 internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseMenu pause, IDesktopSwitches switches)
 {
@@ -68,7 +68,7 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
         if (background)
         {
             screen.ReleaseAll();
-            if (InGameScene.Instance is { CurrentState: InGameScene.State.InGame, IsDestroyed: false })
+            if (IsPlaying())
             {
                 pause.Open();
             }
@@ -76,4 +76,11 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
 
         engine.SetPaused(background);
     }
+
+    /// <summary>
+    /// A stage is on screen: being played, or between attempts (loading, cleared, lost), when the flow's timers
+    /// run on and would carry the game on while the window is away.
+    /// </summary>
+    private static bool IsPlaying() => InGameScene.Instance is { IsDestroyed: false } flow
+        && (flow.CurrentState == InGameScene.State.InGame || flow.inGameUI is { Node.ActiveInHierarchy: true });
 }

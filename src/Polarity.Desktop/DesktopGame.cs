@@ -4,38 +4,33 @@ using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>Opens the window and runs the engine loop on real time until the window closes or the game quits.</summary>
+/// <summary>
+/// Opens the window and runs the engine loop on real time until the window closes or the game quits. When the
+/// game cannot start or go on it says why on the error output and ends with a non-zero code.
+/// </summary>
 internal static class DesktopGame
 {
+    public const int NoDisplay = 1;
+    public const int NoScene = 2;
+    public const int CannotGoOn = 3;
+
     public static int Run()
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
-            return 1;
+            Console.Error.WriteLine(noDisplay);
+            return NoDisplay;
         }
 
         var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         GameWindow.Open(contentRoot);
-        var audio = new RaylibAudioDevice();
+        var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
         var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
         var backend = new RaylibBackend(engine, new WindowSwitches(audio));
         engine.Backend = backend;
-        if (!engine.LoadSceneNow("Common"))
-        {
-            Log.Error("the start-up scene \"Common\" could not be loaded");
-        }
-
-        engine.RunFrame();
-        audio.Update();
-        Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
-        {
-            engine.RunFrame();
-            audio.Update();
-        }
+        var exitCode = Play(engine, platform, audio);
 
         // Closing the window is quitting: the game saves in its quit callbacks.
         if (!platform.QuitRequested)
@@ -48,6 +43,48 @@ internal static class DesktopGame
         audio.Dispose();
         Raylib.CloseWindow();
         Log.CloseFile();
+        return exitCode;
+    }
+
+    private static int Play(Engine engine, OsPlatformServices platform, RaylibAudioDevice audio)
+    {
+        if (!engine.LoadSceneNow("Common"))
+        {
+            return Fail("Polarity cannot start: the scene \"Common\" could not be loaded (the log names the file and the fault).", NoScene);
+        }
+
+        var guard = new FrameGuard(() =>
+        {
+            engine.RunFrame();
+            audio.Update();
+        });
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        {
+            if (!guard.Run())
+            {
+                return Fail("Polarity cannot go on: every frame fails (the log has the fault).", CannotGoOn);
+            }
+
+            if (engine.FailedScene is { } scene)
+            {
+                return Fail($"Polarity cannot go on: the scene \"{scene}\" could not be loaded (the log names the file and the fault).", NoScene);
+            }
+
+            if (first)
+            {
+                first = false;
+                Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            }
+        }
+
         return 0;
+    }
+
+    /// <summary>The reason goes to the error output and the log file.</summary>
+    private static int Fail(string message, int exitCode)
+    {
+        Log.Error(message);
+        return exitCode;
     }
 }

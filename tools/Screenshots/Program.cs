@@ -7,9 +7,9 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
-if (!DisplayCheck.HasDisplay())
+if (DisplayCheck.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine(DisplayCheck.Message);
+    Console.Error.WriteLine(noDisplay);
     return 2;
 }
 

@@ -50,6 +50,9 @@ public sealed class Engine : IDisposable
 
     public string ActiveSceneName => Scenes.Active.Name;
 
+    /// <summary>The last scene a requested load could not load (its file is missing or broken); the scenes stayed.</summary>
+    public string? FailedScene { get; private set; }
+
     /// <summary>True once the engine was shut down; its components count as destroyed.</summary>
     public bool IsDisposed { get; private set; }
 
@@ -326,7 +329,10 @@ public sealed class Engine : IDisposable
         {
             var name = pendingScene;
             pendingScene = null;
-            LoadSceneNow(name);
+            if (!LoadSceneNow(name))
+            {
+                FailedScene = name;
+            }
         }
     }
 
