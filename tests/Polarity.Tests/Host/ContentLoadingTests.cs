@@ -120,6 +120,10 @@ public sealed class ContentLoadingTests : IDisposable
         { "BadNodeKey", """{ "nmae": "x" }""", "BadNodeKey.json: $.nmae: unknown node key" },
         { "BadOverride", """{ "children": [ { "template": "Good", "set": { "Image": { } } } ] }""", "BadOverride.json: $.children[0].set.Image: the template root has no Image" },
         { "MissingPart", """{ "children": [ { "template": "Nowhere" } ] }""", "MissingPart.json: $.children[0].template: resource not found" },
+        { "FloatOverflow", """{ "position": [0, 1e39, 0] }""", "FloatOverflow.json: $.position: expected a number within the 32-bit float range, found 1e39" },
+        { "DoubleOverflow", """{ "components": [ { "type": "Linker", "offset": [1e400, 0, 0] } ] }""", "DoubleOverflow.json: $.components[0].offset: expected a finite number, found 1e400" },
+        { "NegativeOverflow", """{ "rotation": [0, -1e309, 0] }""", "NegativeOverflow.json: $.rotation: expected a finite number, found -1e309" },
+        { "NotANumber", """{ "scale": [NaN, 1, 1] }""", "NotANumber.json: malformed JSON at line 1" },
     };
 
     [Theory]

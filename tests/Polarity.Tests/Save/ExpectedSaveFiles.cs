@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using Polarity.Save;
+
 namespace Polarity.Tests.Save;
 
 /// <summary>Save files built by hand from the record format, byte by byte.</summary>
@@ -60,4 +63,13 @@ internal static class ExpectedSaveFiles
     ];
 
     public static byte[] Stage7Payload => Stage7[4..];
+
+    /// <summary>A container: the payload with its check sum in front.</summary>
+    public static byte[] WithCheckSum(byte[] payload)
+    {
+        var file = new byte[payload.Length + 4];
+        payload.CopyTo(file, 4);
+        BinaryPrimitives.WriteInt32BigEndian(file, binarySaveLoad.caculateCheckSum(file));
+        return file;
+    }
 }

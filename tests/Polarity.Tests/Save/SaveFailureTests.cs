@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Polarity.Host;
 using Polarity.Save;
 
@@ -203,13 +202,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    private static byte[] WithCheckSum(byte[] payload)
-    {
-        var file = new byte[payload.Length + 4];
-        payload.CopyTo(file, 4);
-        BinaryPrimitives.WriteInt32BigEndian(file, binarySaveLoad.caculateCheckSum(file));
-        return file;
-    }
+    private static byte[] WithCheckSum(byte[] payload) => ExpectedSaveFiles.WithCheckSum(payload);
 
     private static byte[] Complemented(byte[] bytes, int index)
     {

@@ -1,0 +1,113 @@
+using Polarity.Desktop;
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.Save;
+
+namespace Polarity.Tests.Desktop;
+
+/// <summary>The desktop loop under faults, and the pause when the window goes away between attempts.</summary>
+public sealed class FaultToleranceTests : IDisposable
+{
+    private readonly DesktopControlsFixture desk = new();
+    private readonly LogCapture log = Log.Capture();
+    private bool faulty;
+
+    public void Dispose()
+    {
+        log.Dispose();
+        desk.Dispose();
+    }
+
+    private FrameGuard Guard() => new(() =>
+    {
+        if (faulty)
+        {
+            throw new InvalidOperationException("boom");
+        }
+
+        desk.Step();
+    });
+
+    [Fact]
+    public void AFaultThatEscapesAFrameIsLoggedSavesProgressAndShowsTheNotice()
+    {
+        desk.StartAt(901);
+        var guard = Guard();
+        faulty = true;
+        Assert.True(guard.Run());
+        Assert.StartsWith("a frame failed: System.InvalidOperationException: boom", Assert.Single(log.Errors));
+        Assert.Equal(901, GameData.Load().stage);
+        Assert.True(desk.Game.IsShown("Canvas/NoticeScreen"));
+        Assert.Equal(FrameGuard.NoticeText, desk.Game.Node("Canvas/NoticeScreen/Panel/Message").GetComponent<Text>()!.text);
+
+        faulty = false;
+        Assert.True(guard.Run());
+        desk.Key(ControlAction.Confirm);
+        Assert.True(desk.Game.IsShown("Canvas/TitleScreen"));
+    }
+
+    [Fact]
+    public void OnlyAFaultOnEveryFrameForASecondEndsTheGame()
+    {
+        var guard = Guard();
+        faulty = true;
+        for (var i = 1; i < FrameGuard.FaultyFramesToGiveUp; i++)
+        {
+            Assert.True(guard.Run());
+        }
+
+        Assert.False(guard.Run());
+
+        var fresh = Guard();
+        for (var i = 0; i < 3 * FrameGuard.FaultyFramesToGiveUp; i++)
+        {
+            faulty = i % 2 == 0;
+            Assert.True(fresh.Run());
+        }
+    }
+
+    [Theory]
+    [InlineData(901, InGameScene.State.Clear)]
+    [InlineData(902, InGameScene.State.GameOver)]
+    public void GoingAwayBetweenAttemptsPausesUntilThePlayerResumes(int stage, InGameScene.State between)
+    {
+        desk.StartAt(stage);
+        Assert.True(desk.StepUntil(() => desk.State == between, 200));
+        desk.Router.SetBackground(true);
+        desk.Router.SetBackground(false);
+        Assert.True(desk.Menu.IsOpen);
+
+        desk.Steps(180);
+        Assert.Equal(between, desk.State);
+        Assert.False(desk.Game.IsShown("Canvas/ResultScreen") || desk.Game.IsShown("Canvas/RetryScreen"));
+
+        desk.Key(ControlAction.Pause);
+        Assert.False(desk.Menu.IsOpen);
+        Assert.True(desk.StepUntil(() => desk.Game.IsShown("Canvas/ResultScreen") || desk.Game.IsShown("Canvas/RetryScreen"), 120));
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsNamed()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", ":987");
+            Assert.StartsWith("Polarity cannot open the display \":987\"", DisplayCheck.Problem());
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Assert.Equal(DisplayCheck.Message, DisplayCheck.Problem());
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Buffers.Binary;
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Host;
+
+/// <summary>Media files whose sizes lie, numbers a float cannot hold, and links out of the content root.</summary>
+public sealed class MediaAndPathTests : IDisposable
+{
+    private readonly ContentFolder content = new();
+    private readonly string outside = Path.Combine(Path.GetTempPath(), "polarity-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost host;
+    private readonly LogCapture log = Log.Capture();
+
+    public MediaAndPathTests()
+    {
+        Directory.CreateDirectory(Path.Combine(content.Root, "Sound"));
+        Directory.CreateDirectory(Path.Combine(content.Root, "Sprites"));
+        host = new TestHost(content.Root);
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        content.Dispose();
+        if (Directory.Exists(outside))
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    /// <summary>A WAV file: a "fmt " chunk (PCM) and a "data" chunk of one second at 8 kHz, mono.</summary>
+    private static byte[] Wav(int bits = 16, int dataSize = 16000, int? claimedDataSize = null, int channels = 1, bool formatFirst = true)
+    {
+        var format = new byte[24];
+        "fmt "u8.CopyTo(format);
+        BinaryPrimitives.WriteInt32LittleEndian(format.AsSpan(4), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(format.AsSpan(8), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(format.AsSpan(10), (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(format.AsSpan(12), 8000);
+        BinaryPrimitives.WriteInt32LittleEndian(format.AsSpan(16), 8000 * channels * bits / 8);
+        BinaryPrimitives.WriteInt16LittleEndian(format.AsSpan(20), (short)(channels * bits / 8));
+        BinaryPrimitives.WriteInt16LittleEndian(format.AsSpan(22), (short)bits);
+        var data = new byte[8 + dataSize];
+        "data"u8.CopyTo(data);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), claimedDataSize ?? dataSize);
+        byte[] chunks = formatFirst ? [.. format, .. data] : [.. data, .. format];
+        byte[] header = [.. "RIFF"u8, 0, 0, 0, 0, .. "WAVE"u8];
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), 4 + chunks.Length);
+        return [.. header, .. chunks];
+    }
+
+    private static byte[] WithChunkBefore(int size)
+    {
+        var wav = Wav();
+        byte[] junk = [.. "junk"u8, 0, 0, 0, 0];
+        BinaryPrimitives.WriteInt32LittleEndian(junk.AsSpan(4), size);
+        return [.. wav[..12], .. junk, .. wav[12..]];
+    }
+
+    public static TheoryData<string, byte[], string> BrokenWavs => new()
+    {
+        { "size -8 (would loop for ever)", WithChunkBefore(-8), "claims 4294967288 bytes" },
+        { "size int.MinValue", WithChunkBefore(int.MinValue), "claims 2147483648 bytes" },
+        { "size int.MaxValue", WithChunkBefore(int.MaxValue), "claims 2147483647 bytes" },
+        { "data longer than the file", Wav(claimedDataSize: 16001), "chunk \"data\" at byte 36 claims 16001 bytes, but 16000 follow" },
+        { "4-bit samples", Wav(bits: 4), "WAV with 4-bit samples" },
+        { "no channels", Wav(channels: 0), "WAV with 0 channels" },
+        { "data before its format", Wav(formatFirst: false), "WAV data before its format" },
+        { "not a WAV", "RIFF....AVI "u8.ToArray(), "not a WAV file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWavs))]
+    public void AWavWhoseSizesDoNotHoldIsAContentError(string name, byte[] file, string expected)
+    {
+        _ = name;
+        File.WriteAllBytes(Path.Combine(content.Root, "Sound", "Clip.wav"), file);
+        Assert.Null(host.Engine.Resources.Load<AudioClip>("Sound/Clip"));
+        Assert.Contains(expected, Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void AGoodWavHasItsLength()
+    {
+        File.WriteAllBytes(Path.Combine(content.Root, "Sound", "Clip.wav"), Wav(dataSize: 8000));
+        var clip = host.Engine.Resources.Load<AudioClip>("Sound/Clip")!;
+        Assert.Equal(0.5f, clip.Length);
+        Assert.Empty(log.Errors);
+    }
+
+    private static byte[] Png(int width, int height, string chunk = "IHDR")
+    {
+        byte[] bytes = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, .. System.Text.Encoding.ASCII.GetBytes(chunk), 0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0];
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
+    public static TheoryData<string, byte[], string> BrokenPngs => new()
+    {
+        { "negative width", Png(-4, 4), "PNG image of 4294967292×4 pixels" },
+        { "zero height", Png(4, 0), "PNG image of 4×0 pixels" },
+        { "too large to draw", Png(4, 100_000), "PNG image of 4×100000 pixels" },
+        { "no header chunk", Png(4, 4, "IDAT"), "PNG image without its header chunk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPngs))]
+    public void APngWhoseSizeDoesNotHoldIsAContentError(string name, byte[] file, string expected)
+    {
+        _ = name;
+        File.WriteAllBytes(Path.Combine(content.Root, "Sprites", "Dot.png"), file);
+        Assert.Null(host.Engine.Resources.Load<Sprite>("Sprites/Dot"));
+        Assert.Contains(expected, Assert.Single(log.Errors));
+    }
+
+    [Theory]
+    [InlineData("1e39", "expected a number within the 32-bit float range, found 1e39")]
+    [InlineData("-1e400", "expected a finite number, found -1e400")]
+    public void ANumberAFloatCannotHoldIsRefusedInADataAsset(string value, string expected)
+    {
+        content.Write("Params/Bad.json", $$"""{ "type": "GameParam", "powRate": {{value}} }""");
+        Assert.Null(host.Engine.Resources.Load<GameParam>("Params/Bad"));
+        Assert.Equal($"Params/Bad.json: $.powRate: {expected}", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void ALinkedFileOutsideTheRootIsRefused()
+    {
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "Secret.json"), """{ "name": "Secret" }""");
+        File.CreateSymbolicLink(Path.Combine(content.Root, "Secret.json"), Path.Combine(outside, "Secret.json"));
+
+        Assert.Null(host.Engine.Resources.Load<NodeTemplate>("Secret"));
+        Assert.Equal("resource path \"Secret\" leaves the content root through a symbolic link", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void ALinkedFolderOutsideTheRootIsRefused()
+    {
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "Secret.json"), """{ "name": "Secret" }""");
+        Directory.CreateSymbolicLink(Path.Combine(content.Root, "Elsewhere"), Path.GetRelativePath(content.Root, outside));
+        Assert.True(File.Exists(Path.Combine(content.Root, "Elsewhere", "Secret.json")));
+
+        Assert.Null(host.Engine.Resources.Load<NodeTemplate>("Elsewhere/Secret"));
+        Assert.Contains("leaves the content root through a symbolic link", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void ALinkThatStaysInsideTheRootLoads()
+    {
+        content.Write("Parts/Real.json", """{ "name": "Real" }""");
+        Directory.CreateSymbolicLink(Path.Combine(content.Root, "Alias"), "Parts");
+
+        Assert.Equal("Real", host.Engine.Resources.Load<NodeTemplate>("Alias/Real")!.Root.Name);
+        Assert.Empty(log.Errors);
+    }
+}
