@@ -12,7 +12,7 @@ namespace Polarity.Desktop;
 internal sealed class FrameGuard(Action frame)
 {
     public const int FaultyFramesToGiveUp = 60;
-    public const string NoticeText = "Something went wrong. Your progress is saved.";
+    public const string NoticeText = "Something went wrong. Progress is saved.";
     private int faultyFrames;
 
     /// <summary>Runs one frame; false once the game cannot go on.</summary>

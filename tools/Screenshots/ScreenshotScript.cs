@@ -6,7 +6,7 @@ namespace Polarity.Screenshots;
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
 /// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
-/// the last stage, and the same in a wide window to show the letterbox.
+/// the last stage, the same in a wide window to show the letterbox, and the notice of a missing stage.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -14,6 +14,7 @@ internal static class ScreenshotScript
     private const string Result = "Canvas/ResultScreen";
     private const string Retry = "Canvas/RetryScreen";
     private const string Rating = "Canvas/RatingScreen";
+    private const string Notice = "Canvas/NoticeScreen";
 
     public static int Run(string folder, int width, int height)
     {
@@ -93,6 +94,25 @@ internal static class ScreenshotScript
 
         backend.WindowSize = (1280, 720);
         Shot("10-wide-window");
+        backend.WindowSize = (width, height);
+        game.Seconds(0.2f);
+
+        // A stage file that is not there: the notice names it and leads back to the title.
+        game.Key(ControlAction.Cancel);
+        Expect(game.StepUntil(() => !game.IsShown(Rating), 1f), "LATER closes the rating prompt");
+        game.Flow.gameParam!.stageMax = 99;
+        game.Flow.Data!.stage = 98;
+        game.Seconds(0.4f);
+        game.Key(ControlAction.Confirm);
+        Expect(game.StepUntil(() => game.IsShown(Notice), 1f), "a missing stage shows the notice");
+        Shot("11-stage-missing");
+        game.Key(ControlAction.Confirm);
+        Expect(game.IsShown(Title), "the notice leads back to the title");
+
+        // The notice the desktop loop shows after a fault in a frame.
+        game.Flow.ShowNotice(FrameGuard.NoticeText);
+        game.Step();
+        Shot("12-fault-notice");
         return failures;
     }
 }

@@ -48,7 +48,7 @@ for (long frame = 1; frame <= frames; frame++)
     {
         var megabytes = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frame,9:N0} frames  {(DateTime.UtcNow - started).TotalSeconds,6:0} s  managed {megabytes,6:0.00} MB  stages played {player.StagesPlayed.Count}/{stageMax}  restarts {player.Restarts}  exceptions {exceptions}  logged errors {errors}"));
+            $"{frame,9:N0} frames  {(DateTime.UtcNow - started).TotalSeconds,6:0} s  managed {megabytes,6:0.00} MB  stages played {player.StagesPlayed.Count}/{stageMax}  attempts {player.Attempts}  clears {player.Clears}  losses {player.Losses}  restarts {player.Restarts}  exceptions {exceptions}  logged errors {errors}"));
     }
 }
 

@@ -27,10 +27,17 @@ internal sealed class SoakPlayer(GameSession game, Random random)
     private bool poleHeld;
     private int framesOnStage;
     private int nextStage = 1;
+    private InGameScene.State last;
 
     public HashSet<int> StagesPlayed { get; } = [];
 
     public int Restarts { get; private set; }
+
+    public int Attempts { get; private set; }
+
+    public int Clears { get; private set; }
+
+    public int Losses { get; private set; }
 
     /// <summary>Input for the coming frame: at most one new press, the release of the last frame's click.</summary>
     public void Act()
@@ -42,6 +49,7 @@ internal sealed class SoakPlayer(GameSession game, Random random)
             clickAt = null;
         }
 
+        Count(game.State);
         if (game.State == InGameScene.State.InGame)
         {
             StagesPlayed.Add(game.Flow.Data!.stage);
@@ -56,6 +64,28 @@ internal sealed class SoakPlayer(GameSession game, Random random)
                 Click(button);
                 return;
             }
+        }
+    }
+
+    private void Count(InGameScene.State state)
+    {
+        if (state == last)
+        {
+            return;
+        }
+
+        last = state;
+        switch (state)
+        {
+            case InGameScene.State.InGame:
+                Attempts++;
+                break;
+            case InGameScene.State.Clear:
+                Clears++;
+                break;
+            case InGameScene.State.GameOver:
+                Losses++;
+                break;
         }
     }
 

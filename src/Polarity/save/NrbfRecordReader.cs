@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 using System.Text;
+using static Polarity.Save.NrbfRecords;
 
 namespace Polarity.Save;
 
@@ -11,17 +12,6 @@ namespace Polarity.Save;
 /// </summary>
 internal static class NrbfRecordReader
 {
-    private const byte SerializedStreamHeader = 0;
-    private const byte ClassWithMembersAndTypes = 5;
-    private const byte BinaryObjectString = 6;
-    private const byte ObjectNull = 10;
-    private const byte MessageEnd = 11;
-    private const byte BinaryLibrary = 12;
-
-    private const byte PrimitiveKind = 0;
-    private const byte StringKind = 1;
-    private const byte Int32Primitive = 8;
-
     public static T Read<T>(Stream payload)
         where T : class
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using static Polarity.Save.NrbfRecords;
 
 namespace Polarity.Save;
 
@@ -11,17 +12,6 @@ internal static class NrbfRecordWriter
     private const int RootId = 1;
     private const int LibraryId = 2;
     private const int FirstStringId = 3;
-
-    private const byte SerializedStreamHeader = 0;
-    private const byte ClassWithMembersAndTypes = 5;
-    private const byte BinaryObjectString = 6;
-    private const byte ObjectNull = 10;
-    private const byte MessageEnd = 11;
-    private const byte BinaryLibrary = 12;
-
-    private const byte PrimitiveKind = 0;
-    private const byte StringKind = 1;
-    private const byte Int32Primitive = 8;
 
     public static byte[] Write(object record)
     {

@@ -60,32 +60,40 @@ public sealed class MediaAndPathTests : IDisposable
         return [.. wav[..12], .. junk, .. wav[12..]];
     }
 
-    public static TheoryData<string, byte[], string> BrokenWavs => new()
+    private const string Clip = "Sound/Clip.wav";
+    private const string Dot = "Sprites/Dot.png";
+
+    /// <summary>A media file (its path in the content root) whose sizes do not hold, and the error it gives.</summary>
+    public static TheoryData<string, byte[], string> BrokenMedia => new()
     {
-        { "size -8 (would loop for ever)", WithChunkBefore(-8), "claims 4294967288 bytes" },
-        { "size int.MinValue", WithChunkBefore(int.MinValue), "claims 2147483648 bytes" },
-        { "size int.MaxValue", WithChunkBefore(int.MaxValue), "claims 2147483647 bytes" },
-        { "data longer than the file", Wav(claimedDataSize: 16001), "chunk \"data\" at byte 36 claims 16001 bytes, but 16000 follow" },
-        { "4-bit samples", Wav(bits: 4), "WAV with 4-bit samples" },
-        { "no channels", Wav(channels: 0), "WAV with 0 channels" },
-        { "data before its format", Wav(formatFirst: false), "WAV data before its format" },
-        { "not a WAV", "RIFF....AVI "u8.ToArray(), "not a WAV file" },
+        { Clip, WithChunkBefore(-8), "claims 4294967288 bytes" },
+        { Clip, WithChunkBefore(int.MinValue), "claims 2147483648 bytes" },
+        { Clip, WithChunkBefore(int.MaxValue), "claims 2147483647 bytes" },
+        { Clip, Wav(claimedDataSize: 16001), "chunk \"data\" at byte 36 claims 16001 bytes, but 16000 follow" },
+        { Clip, Wav(bits: 4), "WAV with 4-bit samples" },
+        { Clip, Wav(channels: 0), "WAV with 0 channels" },
+        { Clip, Wav(formatFirst: false), "WAV data before its format" },
+        { Clip, "RIFF....AVI "u8.ToArray(), "not a WAV file" },
+        { Dot, Png(-4, 4), "PNG image of 4294967292×4 pixels" },
+        { Dot, Png(4, 0), "PNG image of 4×0 pixels" },
+        { Dot, Png(4, 100_000), "PNG image of 4×100000 pixels" },
+        { Dot, Png(4, 4, "IDAT"), "PNG image without its header chunk" },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenWavs))]
-    public void AWavWhoseSizesDoNotHoldIsAContentError(string name, byte[] file, string expected)
+    [MemberData(nameof(BrokenMedia))]
+    public void AMediaFileWhoseSizesDoNotHoldIsAContentError(string file, byte[] bytes, string expected)
     {
-        _ = name;
-        File.WriteAllBytes(Path.Combine(content.Root, "Sound", "Clip.wav"), file);
-        Assert.Null(host.Engine.Resources.Load<AudioClip>("Sound/Clip"));
+        File.WriteAllBytes(Path.Combine(content.Root, file), bytes);
+        var type = file.EndsWith(".wav", StringComparison.Ordinal) ? typeof(AudioClip) : typeof(Sprite);
+        Assert.Null(host.Engine.Resources.Load(Path.ChangeExtension(file, null), type));
         Assert.Contains(expected, Assert.Single(log.Errors));
     }
 
     [Fact]
     public void AGoodWavHasItsLength()
     {
-        File.WriteAllBytes(Path.Combine(content.Root, "Sound", "Clip.wav"), Wav(dataSize: 8000));
+        File.WriteAllBytes(Path.Combine(content.Root, Clip), Wav(dataSize: 8000));
         var clip = host.Engine.Resources.Load<AudioClip>("Sound/Clip")!;
         Assert.Equal(0.5f, clip.Length);
         Assert.Empty(log.Errors);
@@ -97,24 +105,6 @@ public sealed class MediaAndPathTests : IDisposable
         BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
         BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
         return bytes;
-    }
-
-    public static TheoryData<string, byte[], string> BrokenPngs => new()
-    {
-        { "negative width", Png(-4, 4), "PNG image of 4294967292×4 pixels" },
-        { "zero height", Png(4, 0), "PNG image of 4×0 pixels" },
-        { "too large to draw", Png(4, 100_000), "PNG image of 4×100000 pixels" },
-        { "no header chunk", Png(4, 4, "IDAT"), "PNG image without its header chunk" },
-    };
-
-    [Theory]
-    [MemberData(nameof(BrokenPngs))]
-    public void APngWhoseSizeDoesNotHoldIsAContentError(string name, byte[] file, string expected)
-    {
-        _ = name;
-        File.WriteAllBytes(Path.Combine(content.Root, "Sprites", "Dot.png"), file);
-        Assert.Null(host.Engine.Resources.Load<Sprite>("Sprites/Dot"));
-        Assert.Contains(expected, Assert.Single(log.Errors));
     }
 
     [Theory]
