@@ -2,7 +2,8 @@ namespace Polarity.Save;
 
 /// <summary>
 /// Replaces a file as a whole: the bytes go to a temporary file beside it, are flushed to disk, and only then
-/// take the old file's place, so an interrupted save leaves the previous file intact.
+/// take the old file's place, and the folder's entries are flushed too, so an interrupted save leaves the
+/// previous file intact.
 /// </summary>
 internal static class AtomicFile
 {
@@ -24,6 +25,7 @@ internal static class AtomicFile
 
             BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch
         {

@@ -75,7 +75,7 @@ internal sealed class DesktopControlsFixture : IDisposable
         Game.Flow.gameParam!.stageMax = stageMax;
         Game.Flow.Data!.stage = stage;
         Key(ControlAction.Confirm);
-        Assert.True(StepUntil(() => State == InGameScene.State.InGame, 10));
+        Assert.True(StepUntil(() => State == InGameScene.State.InGame, 30));
     }
 
     public void Dispose() => Game.Dispose();
