@@ -21,6 +21,8 @@ internal static class SoundSet
         yield return ("SE/Failuer.wav", SoundEffects.Failuer);
         yield return ("SE/Button.wav", SoundEffects.Button);
         yield return ("SE/Magnet.wav", SoundEffects.Magnet);
+        yield return ("SE/Complete.wav", SoundEffects.Complete);
         yield return ("Bgm/bgm.wav", BgmTrack.Render);
+        yield return ("Bgm/menu.wav", BgmTrack.RenderMenu);
     }
 }
