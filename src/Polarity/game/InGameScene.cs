@@ -98,23 +98,24 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
     }
 
-    private void OnTitleClosed()
+    private void OnTitleClosed() => BeginPlay(ResumeStage);
+
+    private void BeginPlay(int stageNo)
     {
         inGameUI?.Node.SetActive(true);
-        SetupStage(gameData!.stage);
+        SetupStage(stageNo);
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.bgm, MusicFade, null);
     }
 
     /// <summary>Leaves the menus for <paramref name="stageNo"/>, as the title's PLAY does for the saved stage.</summary>
-    public void PlayStage(int stageNo)
-    {
-        gameData!.stage = stageNo;
-        OnTitleClosed();
-    }
+    public void PlayStage(int stageNo) => BeginPlay(stageNo);
 
-    /// <summary>Writes progress and profile; after a clear the next start is at the next stage.</summary>
-    public void SaveProgress() => save?.Save(state == State.Clear ? NextStageNo : gameData!.stage);
+    /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
+    public int ResumeStage => state == State.Clear ? NextStageNo : gameData!.stage;
+
+    /// <summary>Writes progress and profile, the progress with <see cref="ResumeStage"/>.</summary>
+    public void SaveProgress() => save?.Save(ResumeStage);
 
     private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
 

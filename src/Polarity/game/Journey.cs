@@ -142,10 +142,9 @@ public sealed class Journey : SingletonComponent<Journey>
 
     private void RefreshTitle()
     {
-        var data = Flow.Data!;
-        var stageMax = Flow.gameParam!.stageMax;
-        var stage = data.stage < 1 || data.stage > stageMax ? 1 : data.stage;
-        Flow.titleUI?.SetContinue(stage, firstStart: data.stage < 1 && Flow.Save!.Profile.furthestCleared == 0);
+        var resume = Flow.ResumeStage;
+        var stage = resume < 1 || resume > Flow.gameParam!.stageMax ? 1 : resume;
+        Flow.titleUI?.SetContinue(stage, firstStart: resume < 1 && Flow.Save!.Profile.furthestCleared == 0);
     }
 
     private static float TotalSeconds(Profile profile, int stageMax)

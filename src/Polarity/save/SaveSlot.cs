@@ -38,12 +38,11 @@ public sealed class SaveSlot
             profile.furthestCleared = progress.stage - 1;
         }
 
-        var notices = new[] { progressNotice, profileNotice }.Where(n => n != null);
         return new SaveSlot(progress, profile)
         {
             progressOnDiskGood = progressGood,
             profileOnDiskGood = profileGood,
-            Notice = notices.Any() ? string.Join(" ", notices) : null,
+            Notice = Describe(progressNotice, profileNotice),
         };
     }
 
@@ -86,7 +85,7 @@ public sealed class SaveSlot
         }
     }
 
-    private static GameData LoadProgress(out bool good, out string? notice)
+    private static GameData LoadProgress(out bool good, out LoadTrouble? notice)
     {
         notice = null;
         var result = binarySaveLoad.Load<GameData>(ProgressFile, out var record);
@@ -100,14 +99,14 @@ public sealed class SaveSlot
         var backup = binarySaveLoad.Load<GameData>(ProgressFile + KeptFiles.BackupSuffix, out var saved) == binarySaveLoad.eResult.Success ? saved : null;
         if (result != binarySaveLoad.eResult.FileNotFound || backup != null)
         {
-            notice = Describe("Progress", kept, backup != null);
-            Log.Warning(notice);
+            notice = new LoadTrouble("Progress", kept != null || result != binarySaveLoad.eResult.FileNotFound, backup != null);
+            Log.Warning($"{ProgressFile}: {(kept != null ? "damaged, kept as " + kept : "unreadable")}; {(backup != null ? "the backup was loaded" : "no backup could be loaded")}");
         }
 
         return backup ?? new GameData();
     }
 
-    private static Profile LoadProfile(out bool found, out bool good, out string? notice)
+    private static Profile LoadProfile(out bool found, out bool good, out LoadTrouble? notice)
     {
         notice = null;
         var main = ReadProfile(ProfileFileName, out found, out var error);
@@ -132,8 +131,8 @@ public sealed class SaveSlot
 
         if (found || backup != null)
         {
-            notice = Describe("Profile", kept, backup != null);
-            Log.Warning(notice);
+            notice = new LoadTrouble("Profile", found, backup != null);
+            Log.Warning($"{ProfileFileName}: {(kept != null ? "damaged, kept as " + kept : "missing")}; {(backup != null ? "the backup was loaded" : "no backup could be loaded")}");
         }
 
         found |= backup != null;
@@ -161,11 +160,24 @@ public sealed class SaveSlot
         }
     }
 
-    private static string Describe(string what, string? kept, bool restored)
+    /// <summary>One short line for the title: which files were damaged or missing and what was loaded instead.</summary>
+    private static string? Describe(LoadTrouble? progress, LoadTrouble? profile)
     {
-        var outcome = restored ? "restored from its backup" : "could not be restored";
-        return kept == null
-            ? $"{what} file missing: {outcome}."
-            : $"{what} file was damaged ({kept} kept): {outcome}.";
+        if (progress == null && profile == null)
+        {
+            return null;
+        }
+
+        var both = progress != null && profile != null;
+        var what = both ? "Progress and profile files" : (progress ?? profile)!.What + " file";
+        var damaged = (progress?.Damaged ?? false) || (profile?.Damaged ?? false);
+        var allRestored = (progress?.Restored ?? true) && (profile?.Restored ?? true);
+        var noneRestored = !(progress?.Restored ?? false) && !(profile?.Restored ?? false);
+        var state = damaged ? " damaged, kept aside: " : " missing: ";
+        var outcome = allRestored ? (both ? "backups restored." : "backup restored.") : noneRestored ? "started afresh." : "partly restored.";
+        return what + state + outcome;
     }
+
+    /// <summary>A file that did not load: damaged (kept aside) or missing, and whether its backup was loaded.</summary>
+    private sealed record LoadTrouble(string What, bool Damaged, bool Restored);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Polarity.Host;
 using Polarity.Save;
 
@@ -12,9 +13,13 @@ public sealed class LevelCell : Component
     public SceneNode? lockMark;
     public SceneNode? parMark;
 
+    /// <summary>Cell units between two digits: the number is centred by half of it per extra digit.</summary>
+    public float digitStep;
+    public Rgba lockedColor = new(0.35f, 0.4f, 0.53f, 1f);
+
     public void Show(int stage, bool unlocked, StageBest? record)
     {
-        number?.SetNum(stage, 1);
+        ShowNumber(stage, unlocked);
         var button = GetComponent<Button>();
         if (button != null)
         {
@@ -26,6 +31,28 @@ public sealed class LevelCell : Component
         if (best != null)
         {
             best.text = record == null ? "" : Describe(record);
+        }
+    }
+
+    private void ShowNumber(int stage, bool unlocked)
+    {
+        if (number == null)
+        {
+            return;
+        }
+
+        number.SetNum(stage, 1);
+        var digits = 0;
+        foreach (var image in number.numImages)
+        {
+            image.color = unlocked ? Rgba.White : lockedColor;
+            digits += image.Node.ActiveSelf ? 1 : 0;
+        }
+
+        var rect = number.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.anchoredPosition = new Vector2(0.5f * (digits - 1) * digitStep, rect.anchoredPosition.Y);
         }
     }
 

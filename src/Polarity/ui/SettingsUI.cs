@@ -7,7 +7,8 @@ namespace Polarity.UI;
 /// <summary>
 /// The settings screen, its rows laid out by <see cref="EvenlySpacedLayout"/>: Left0 / Right0 step the music
 /// volume, Left1 / Right1 the effects volume, Select2 to Select5 switch mute, fullscreen, rumble and the
-/// frame-rate overlay, Decide6 asks to reset progress (OK in the question resets, Cancel keeps). Back closes.
+/// frame-rate overlay, Decide6 asks to reset progress (Decide7 in the question resets, Cancel keeps). Back
+/// closes the question, or the screen.
 /// </summary>
 public sealed class SettingsUI : UIBase
 {
@@ -19,6 +20,9 @@ public sealed class SettingsUI : UIBase
     public Text? frameRateValue;
     public SceneNode? resetQuestion;
     public Text? resetDone;
+    public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
+    public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
+    private const int ConfirmReset = 7;
     private Action? onBack;
     private Action? onReset;
 
@@ -65,10 +69,14 @@ public sealed class SettingsUI : UIBase
         Refresh();
     }
 
-    protected override void OnClickDecide(Button b, int index) => resetQuestion?.SetActive(true);
-
-    protected override void OnClickOK(Button b, int index)
+    protected override void OnClickDecide(Button b, int index)
     {
+        if (index != ConfirmReset)
+        {
+            resetQuestion?.SetActive(true);
+            return;
+        }
+
         resetQuestion?.SetActive(false);
         onReset?.Invoke();
         if (resetDone != null)
@@ -118,10 +126,10 @@ public sealed class SettingsUI : UIBase
 
         Set(musicValue, Percent(settings.musicVolume));
         Set(effectsValue, Percent(settings.effectsVolume));
-        Set(muteValue, OnOff(settings.muted));
-        Set(fullscreenValue, OnOff(settings.fullscreen));
-        Set(rumbleValue, OnOff(settings.rumble));
-        Set(frameRateValue, OnOff(settings.frameRate));
+        Toggle(muteValue, settings.muted);
+        Toggle(fullscreenValue, settings.fullscreen);
+        Toggle(rumbleValue, settings.rumble);
+        Toggle(frameRateValue, settings.frameRate);
     }
 
     private static void Set(Text? label, string text)
@@ -132,7 +140,16 @@ public sealed class SettingsUI : UIBase
         }
     }
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    /// <summary>A switch's label on its button, which is lit while the switch is on.</summary>
+    private void Toggle(Text? label, bool on)
+    {
+        Set(label, on ? "ON" : "OFF");
+        var face = label?.Node.Parent?.GetComponent<Image>();
+        if (face != null)
+        {
+            face.color = on ? onColor : offColor;
+        }
+    }
 
     private static string Percent(float volume) => Percents[Math.Clamp((int)MathF.Round(volume * 10f), 0, 10)];
 
