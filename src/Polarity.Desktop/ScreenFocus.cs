@@ -6,7 +6,8 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The keyboard and gamepad focus among the buttons a key can reach on the screen in front (the in-game
-/// controls have keys of their own and take no focus). Arrows move it to the nearest button that way; a
+/// controls have keys of their own and take no focus). An arrow moves it to the nearest button that way whose
+/// side overlaps the focused one's (in the same row for left and right, the same column for up and down); a
 /// screen's first focus is its OK button, else its top-left button. Covered or hidden buttons lose it.
 /// </summary>
 internal sealed class ScreenFocus(Engine engine)
@@ -40,6 +41,7 @@ internal sealed class ScreenFocus(Engine engine)
         }
 
         var origin = ButtonReach.Centre(from);
+        var span = UILayout.GetScreenQuad(from.Node).Bounds;
         Button? best = null;
         var bestScore = float.MaxValue;
         Collect();
@@ -47,12 +49,13 @@ internal sealed class ScreenFocus(Engine engine)
         {
             var offset = ButtonReach.Centre(button) - origin;
             var ahead = Vector2.Dot(offset, direction);
-            if (button == from || ahead <= 1f)
+            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            if (button == from || ahead <= 1f || !Overlaps(span, UILayout.GetScreenQuad(button.Node).Bounds, direction))
             {
                 continue;
             }
 
-            var score = ahead + (SidewaysWeight * MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
+            var score = ahead + (SidewaysWeight * sideways);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -88,6 +91,11 @@ internal sealed class ScreenFocus(Engine engine)
 
         return topLeft;
     }
+
+    /// <summary>The two rectangles share some of their extent across the direction of travel.</summary>
+    private static bool Overlaps(UIRect a, UIRect b, Vector2 direction) => MathF.Abs(direction.X) > 0.5f
+        ? a.Y < b.Y + b.Height && b.Y < a.Y + a.Height
+        : a.X < b.X + b.Width && b.X < a.X + a.Width;
 
     private static bool IsAboveOrLeft(Vector2 a, Vector2 b) => a.Y < b.Y - 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
 
