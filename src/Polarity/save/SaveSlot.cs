@@ -26,7 +26,7 @@ public sealed class SaveSlot
     public Profile Profile { get; }
 
     /// <summary>What happened to a damaged file at load, for the title; none when all was well.</summary>
-    public string? Notice { get; private set; }
+    public string? Notice { get; private init; }
 
     public static SaveSlot Load()
     {
@@ -67,9 +67,6 @@ public sealed class SaveSlot
         profileOnDiskGood = WriteProfile();
         return progressOnDiskGood && profileOnDiskGood;
     }
-
-    /// <summary>Clears the notice once the player has seen it.</summary>
-    public void DismissNotice() => Notice = null;
 
     private bool WriteProfile()
     {

@@ -31,9 +31,6 @@ public sealed class LevelSelectUI : UIBase
 
     public void Hide() => Node.SetActive(false);
 
-    /// <summary>The cell of <paramref name="stage"/> (from 1), once the screen has been shown.</summary>
-    public LevelCell? Cell(int stage) => stage >= 1 && stage <= cells.Count ? cells[stage - 1] : null;
-
     protected override void OnClickSelect(Button b, int index)
     {
         ScreenButtons.SetEnabled(Node, false);

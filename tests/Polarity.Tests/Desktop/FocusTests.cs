@@ -17,6 +17,14 @@ public sealed class FocusTests : IDisposable
 
     private string Focused => desk.Screen.Focus.Current?.Node.Name ?? "none";
 
+    /// <summary>From PLAY down to the row below, left to LEVELS, Enter.</summary>
+    private void OpenLevelsByKeys()
+    {
+        desk.Key(ControlAction.Down);
+        desk.Key(ControlAction.North);
+        desk.Key(ControlAction.Confirm);
+    }
+
     [Fact]
     public void OnTheTitleTheArrowsMoveTheFocusAndEnterPressesTheFocusedButton()
     {
@@ -33,9 +41,7 @@ public sealed class FocusTests : IDisposable
         desk.Key(ControlAction.Up);
         Assert.Equal("Button_OK", Focused);
 
-        desk.Key(ControlAction.Down);
-        desk.Key(ControlAction.North);
-        desk.Key(ControlAction.Confirm);
+        OpenLevelsByKeys();
         Assert.True(desk.Game.IsShown(Levels));
         Assert.Equal("Select1", Focused);
         desk.Key(ControlAction.South);
@@ -50,9 +56,7 @@ public sealed class FocusTests : IDisposable
     public void EscAndBGoBackFromTheLevelSelectAndTheSettingsInsteadOfPausing(bool escape)
     {
         var back = escape ? ControlAction.Pause : ControlAction.Cancel;
-        desk.Key(ControlAction.Down);
-        desk.Key(ControlAction.North);
-        desk.Key(ControlAction.Confirm);
+        OpenLevelsByKeys();
         Assert.True(desk.Game.IsShown(Levels));
         desk.Key(back);
         Assert.True(desk.Game.IsShown(Title));
@@ -106,9 +110,7 @@ public sealed class FocusTests : IDisposable
             profile.RecordClear(stage, 1, 1f, 1);
         }
 
-        desk.Key(ControlAction.Down);
-        desk.Key(ControlAction.North);
-        desk.Key(ControlAction.Confirm);
+        OpenLevelsByKeys();
         desk.Key(ControlAction.South);
         Assert.Equal("Select2", Focused);
         desk.Key(ControlAction.Down);
