@@ -17,8 +17,17 @@ internal enum ControlAction
     /// <summary>The visible screen's cancel or back button.</summary>
     Cancel,
 
+    /// <summary>Move the keyboard focus up (the pole keys move it sideways where no pole button shows).</summary>
+    Up,
+
+    /// <summary>Move the keyboard focus down.</summary>
+    Down,
+
     Pause,
     Quit,
     Fullscreen,
     Mute,
+
+    /// <summary>Show or hide the frame-rate overlay.</summary>
+    Diagnostics,
 }

@@ -10,7 +10,7 @@ internal sealed class DesktopControls
         Menu = new PauseMenu(engine);
         Screen = new ScreenControls(engine);
         Router = new ControlRouter(engine, Screen, Menu, switches);
-        Overlay = new PauseOverlay(engine, Menu, Router, switches, frame.Textures, frame.Text);
+        Overlay = new PauseOverlay(engine, Menu, Router, Screen.Focus, switches, frame.Textures, frame.Text);
     }
 
     public PauseMenu Menu { get; }

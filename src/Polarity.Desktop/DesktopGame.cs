@@ -28,7 +28,9 @@ internal static class DesktopGame
         GameWindow.Open(contentRoot);
         var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
         var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
-        var backend = new RaylibBackend(engine, new WindowSwitches(audio));
+        var switches = new WindowSwitches(audio);
+        Application.Window = switches;
+        var backend = new RaylibBackend(engine, switches);
         engine.Backend = backend;
         var exitCode = Play(engine, platform, audio);
 

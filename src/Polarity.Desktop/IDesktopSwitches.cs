@@ -1,14 +1,10 @@
+using Polarity.Host;
+
 namespace Polarity.Desktop;
 
-/// <summary>Window and device switches that keys reach besides the game's own controls.</summary>
-internal interface IDesktopSwitches
+/// <summary>The window's switches as the game's settings reach them, and whether there is sound to mute.</summary>
+internal interface IDesktopSwitches : IWindowSwitches
 {
     /// <summary>True when there is sound to mute.</summary>
     bool HasAudio { get; }
-
-    bool IsMuted { get; }
-
-    void ToggleFullscreen();
-
-    void ToggleMute();
 }

@@ -11,6 +11,10 @@ internal static class KeyBindings
         (KeyboardKey.A, ControlAction.North),
         (KeyboardKey.Right, ControlAction.South),
         (KeyboardKey.D, ControlAction.South),
+        (KeyboardKey.Up, ControlAction.Up),
+        (KeyboardKey.W, ControlAction.Up),
+        (KeyboardKey.Down, ControlAction.Down),
+        (KeyboardKey.S, ControlAction.Down),
         (KeyboardKey.R, ControlAction.Restart),
         (KeyboardKey.Enter, ControlAction.Confirm),
         (KeyboardKey.KpEnter, ControlAction.Confirm),
@@ -21,6 +25,7 @@ internal static class KeyBindings
         (KeyboardKey.Q, ControlAction.Quit),
         (KeyboardKey.F11, ControlAction.Fullscreen),
         (KeyboardKey.M, ControlAction.Mute),
+        (KeyboardKey.F3, ControlAction.Diagnostics),
     ];
 
     public static IReadOnlyList<(GamepadButton Button, ControlAction Action)> GamepadButtons { get; } =
@@ -31,6 +36,8 @@ internal static class KeyBindings
         (GamepadButton.LeftFaceRight, ControlAction.South),
         (GamepadButton.RightTrigger1, ControlAction.South),
         (GamepadButton.RightTrigger2, ControlAction.South),
+        (GamepadButton.LeftFaceUp, ControlAction.Up),
+        (GamepadButton.LeftFaceDown, ControlAction.Down),
         (GamepadButton.RightFaceUp, ControlAction.Restart),
         (GamepadButton.MiddleLeft, ControlAction.Restart),
         (GamepadButton.RightFaceDown, ControlAction.Confirm),

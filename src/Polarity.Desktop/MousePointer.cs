@@ -9,7 +9,7 @@ namespace Polarity.Desktop;
 /// each press. A touch screen reaches the game the same way: the desktop window system turns touches into
 /// mouse input.
 /// </summary>
-internal sealed class MousePointer(Engine engine, PauseMenu menu, PauseOverlay overlay)
+internal sealed class MousePointer(Engine engine, ControlRouter router, PauseOverlay overlay)
 {
     private const int PointerId = 0;
     private bool gameDown;
@@ -19,7 +19,7 @@ internal sealed class MousePointer(Engine engine, PauseMenu menu, PauseOverlay o
     public void Poll(in FrameTarget target)
     {
         var point = AreaPoint(target);
-        if (menu.IsOpen && gameDown)
+        if (router.PauseShown && gameDown)
         {
             engine.Input.Cancel(PointerId);
             gameDown = false;

@@ -9,6 +9,7 @@ internal enum OverlayControl
     None,
     PauseButton,
     Resume,
+    Settings,
     Quit,
 }
 
@@ -24,19 +25,21 @@ internal static class PauseLayout
 
     public static UIRect PauseHint { get; } = new(40f, 196f, 150f, 50f);
 
-    public static UIRect Panel { get; } = new(130f, 600f, 820f, 730f);
+    public static UIRect Panel { get; } = new(130f, 540f, 820f, 930f);
 
-    public static UIRect Heading { get; } = new(130f, 650f, 820f, 150f);
+    public static UIRect Heading { get; } = new(130f, 590f, 820f, 150f);
 
-    public static UIRect Resume { get; } = new(260f, 830f, 560f, 170f);
+    public static UIRect Resume { get; } = new(260f, 770f, 560f, 170f);
 
-    public static UIRect ResumeHint { get; } = new(260f, 1004f, 560f, 50f);
+    public static UIRect ResumeHint { get; } = new(260f, 944f, 560f, 50f);
 
-    public static UIRect Quit { get; } = new(260f, 1075f, 560f, 150f);
+    public static UIRect Settings { get; } = new(260f, 1015f, 560f, 150f);
 
-    public static UIRect QuitHint { get; } = new(260f, 1229f, 560f, 50f);
+    public static UIRect Quit { get; } = new(260f, 1195f, 560f, 150f);
 
-    public static UIRect Footer { get; } = new(0f, 1355f, 1080f, 60f);
+    public static UIRect QuitHint { get; } = new(260f, 1349f, 560f, 50f);
+
+    public static UIRect Footer { get; } = new(0f, 1495f, 1080f, 60f);
 
     public static UIRect MutedNote { get; } = new(340f, 1830f, 400f, 50f);
 
@@ -49,7 +52,10 @@ internal static class PauseLayout
         var p = areaPoint / MathF.Max(scale, 1e-6f);
         if (menuOpen)
         {
-            return Resume.Contains(p) ? OverlayControl.Resume : Quit.Contains(p) ? OverlayControl.Quit : OverlayControl.None;
+            return Resume.Contains(p) ? OverlayControl.Resume
+                : Settings.Contains(p) ? OverlayControl.Settings
+                : Quit.Contains(p) ? OverlayControl.Quit
+                : OverlayControl.None;
         }
 
         return pauseButtonShown && PauseButton.Contains(p) ? OverlayControl.PauseButton : OverlayControl.None;

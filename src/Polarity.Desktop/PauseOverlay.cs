@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// The desktop's layer over the game: a pause button beside the in-game controls and, while paused, the menu
-/// with resume and quit. It takes the pointer presses that land on it; everything else goes to the game.
+/// The desktop's layer over the game: a pause button beside the in-game controls, the ring around the
+/// keyboard focus and, while paused, the menu with resume, settings and quit (hidden while the settings it
+/// opened show). It takes the pointer presses that land on it; everything else goes to the game.
 /// </summary>
 internal sealed class PauseOverlay
 {
@@ -21,9 +22,12 @@ internal sealed class PauseOverlay
     private static readonly Rgba QuitColour = new(0.557f, 0.608f, 0.761f);
     private static readonly Rgba LabelColour = new(0.063f, 0.075f, 0.122f);
     private static readonly Rgba PressedTint = new(0.78f, 0.78f, 0.78f);
+    private static readonly Rgba SettingsColour = new(0.557f, 0.608f, 0.761f);
+    private static readonly Color FocusColour = new(255, 209, 102, 255);
     private readonly Engine engine;
     private readonly PauseMenu menu;
     private readonly ControlRouter router;
+    private readonly ScreenFocus focus;
     private readonly IDesktopSwitches switches;
     private readonly TextureCache textures;
     private readonly TextRenderer text;
@@ -35,11 +39,12 @@ internal sealed class PauseOverlay
     private readonly FontAsset? bold;
     private OverlayControl pressed;
 
-    public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
+    public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, ScreenFocus focus, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
     {
         this.engine = engine;
         this.menu = menu;
         this.router = router;
+        this.focus = focus;
         this.switches = switches;
         this.textures = textures;
         this.text = text;
@@ -68,32 +73,19 @@ internal sealed class PauseOverlay
     /// <summary>True when the press is the overlay's: then the game does not see it, nor its release.</summary>
     public bool TryPress(Vector2 areaPoint, PixelRect area)
     {
-        pressed = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), menu.IsOpen, ShowsPauseButton(area));
-        return menu.IsOpen || pressed != OverlayControl.None;
+        pressed = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), router.PauseShown, ShowsPauseButton(area));
+        return router.PauseShown || pressed != OverlayControl.None;
     }
 
     /// <summary>Ends a press the overlay took: a control acts when the pointer is lifted over it.</summary>
     public void Release(Vector2 areaPoint, PixelRect area)
     {
-        var over = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), menu.IsOpen, ShowsPauseButton(area));
+        var over = PauseLayout.HitTest(areaPoint, PauseLayout.Scale(area), router.PauseShown, ShowsPauseButton(area));
         var control = pressed;
         pressed = OverlayControl.None;
-        if (over != control)
+        if (over == control)
         {
-            return;
-        }
-
-        switch (control)
-        {
-            case OverlayControl.PauseButton:
-                router.OpenPause();
-                break;
-            case OverlayControl.Resume:
-                router.Resume();
-                break;
-            case OverlayControl.Quit:
-                router.Quit();
-                break;
+            router.Activate(control);
         }
     }
 
@@ -108,9 +100,13 @@ internal sealed class PauseOverlay
             Label("Esc", PauseLayout.PauseHint, 34, scale, HintColour);
         }
 
-        if (menu.IsOpen)
+        if (router.PauseShown)
         {
             DrawMenu(target, scale);
+        }
+        else
+        {
+            DrawFocus(scale);
         }
 
         if (switches.IsMuted)
@@ -129,11 +125,39 @@ internal sealed class PauseOverlay
         Label("PAUSED", PauseLayout.Heading, 110, scale, HeadingColour);
         Sprite(button, PauseLayout.Resume, scale, Tinted(ResumeColour, OverlayControl.Resume));
         Label("RESUME", PauseLayout.Resume, 76, scale, LabelColour);
-        Label("Esc / Enter", PauseLayout.ResumeHint, 36, scale, HintColour);
+        Label("Esc", PauseLayout.ResumeHint, 36, scale, HintColour);
+        Sprite(button, PauseLayout.Settings, scale, Tinted(SettingsColour, OverlayControl.Settings));
+        Label("SETTINGS", PauseLayout.Settings, 68, scale, LabelColour);
         Sprite(button, PauseLayout.Quit, scale, Tinted(QuitColour, OverlayControl.Quit));
         Label("QUIT", PauseLayout.Quit, 68, scale, LabelColour);
         Label("Q", PauseLayout.QuitHint, 36, scale, HintColour);
         Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, QuitColour);
+        var focused = menu.Focused switch
+        {
+            OverlayControl.Resume => PauseLayout.Resume,
+            OverlayControl.Settings => PauseLayout.Settings,
+            _ => PauseLayout.Quit,
+        };
+        Ring(ToQuad(focused, scale), scale);
+    }
+
+    /// <summary>A ring around the button that Enter would press.</summary>
+    private void DrawFocus(float scale)
+    {
+        if (focus.Current is { } current)
+        {
+            Ring(UILayout.GetScreenQuad(current.Node), scale);
+        }
+    }
+
+    private static void Ring(UIQuad quad, float scale)
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        var bounds = quad.Bounds;
+        var pad = 10f * scale;
+        var rect = new Rectangle(bounds.X - pad, bounds.Y - pad, bounds.Width + (2f * pad), bounds.Height + (2f * pad));
+        var roundness = MathF.Min(1f, 80f * scale / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 8f * scale), FocusColour);
     }
 
     private Rgba Tinted(Rgba colour, OverlayControl control) => pressed == control ? colour * PressedTint : colour;

@@ -23,7 +23,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         this.profiler = profiler;
         frame = new FrameRenderer(engine);
         Controls = new DesktopControls(engine, switches, frame);
-        mouse = new MousePointer(engine, Controls.Menu, Controls.Overlay);
+        mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
         UpdateTarget();

@@ -8,7 +8,8 @@ namespace Polarity.Desktop;
 /// Presses the on-screen buttons that keys stand for, through the host's pointer input at the button's centre,
 /// so a key does exactly what a finger on that button does (a button covered by another screen is not
 /// reached). The pole buttons are held while their key is; the other controls are clicked, the release
-/// following a frame later at the button's then centre.
+/// following a frame later at the button's then centre. Confirm clicks the focused button; the arrows move
+/// the focus (the left and right ones only where no pole button shows).
 /// </summary>
 internal sealed class ScreenControls(Engine engine)
 {
@@ -20,13 +21,21 @@ internal sealed class ScreenControls(Engine engine)
     private readonly Button?[] pressed = new Button?[ActionCount];
     private readonly List<Button> scratch = [];
 
-    public static bool IsScreenControl(ControlAction action) => action <= ControlAction.Cancel;
+    public ScreenFocus Focus { get; } = new(engine);
 
-    /// <summary>A key went down: pole buttons are pressed and held, the others clicked.</summary>
+    public static bool IsScreenControl(ControlAction action) => action <= ControlAction.Down;
+
+    /// <summary>A key went down: pole buttons are pressed and held, the others clicked, the arrows move the focus.</summary>
     public void Down(ControlAction action)
     {
         if (!IsScreenControl(action))
         {
+            return;
+        }
+
+        if (action is ControlAction.Up or ControlAction.Down)
+        {
+            Focus.Move(new Vector2(0f, action == ControlAction.Up ? -1f : 1f));
             return;
         }
 
@@ -40,14 +49,18 @@ internal sealed class ScreenControls(Engine engine)
         if (button != null)
         {
             pressed[slot] = button;
-            engine.Input.Press(FirstPointerId + slot, Centre(button));
+            engine.Input.Press(FirstPointerId + slot, ButtonReach.Centre(button));
+        }
+        else if (IsHeld(action))
+        {
+            Focus.Move(new Vector2(action == ControlAction.North ? -1f : 1f, 0f));
         }
     }
 
     /// <summary>A key came up: a held pole button is released once no key holds it.</summary>
     public void Up(ControlAction action)
     {
-        if (!IsScreenControl(action))
+        if (!IsScreenControl(action) || action > ControlAction.Cancel)
         {
             return;
         }
@@ -100,26 +113,20 @@ internal sealed class ScreenControls(Engine engine)
             ControlAction.North => InGameControl(nameof(InGameUI.LeftDown)),
             ControlAction.South => InGameControl(nameof(InGameUI.RightDown)),
             ControlAction.Restart => InGameControl(nameof(InGameUI.OnRestart)),
-            ControlAction.Confirm => TopMost(static (controls, b) => !controls.IsInGameControl(b), preferKeyword: "ok"),
-            ControlAction.Cancel => TopMost(static (_, b) => UIBase.Keyword(b.Node.Name, out var _) is "cancel" or "back", preferKeyword: null),
+            ControlAction.Confirm => Focus.Current,
+            ControlAction.Cancel => BackButton(),
             _ => null,
         };
     }
 
-    private static bool IsHeld(ControlAction action) => action is ControlAction.North or ControlAction.South;
-
-    private void ReleasePointer(int slot)
+    /// <summary>The button in front whose keyword is cancel or back, or none.</summary>
+    public Button? BackButton()
     {
-        var button = pressed[slot]!;
-        pressed[slot] = null;
-        engine.Input.Release(FirstPointerId + slot, Centre(button));
-    }
-
-    private Button? InGameControl(string method)
-    {
+        scratch.Clear();
+        engine.Scenes.FindComponents(false, scratch);
         for (var i = scratch.Count - 1; i >= 0; i--)
         {
-            if (CallsInGame(scratch[i], method) && IsReachable(scratch[i]))
+            if (UIBase.Keyword(scratch[i].Node.Name, out _) is "cancel" or "back" && ButtonReach.IsReachable(engine, scratch[i]))
             {
                 return scratch[i];
             }
@@ -128,49 +135,25 @@ internal sealed class ScreenControls(Engine engine)
         return null;
     }
 
-    private bool IsInGameControl(Button button) =>
-        CallsInGame(button, nameof(InGameUI.LeftDown)) || CallsInGame(button, nameof(InGameUI.RightDown)) || CallsInGame(button, nameof(InGameUI.OnRestart));
+    private static bool IsHeld(ControlAction action) => action is ControlAction.North or ControlAction.South;
 
-    private Button? TopMost(Func<ScreenControls, Button, bool> accepts, string? preferKeyword)
+    private void ReleasePointer(int slot)
     {
-        Button? fallback = null;
+        var button = pressed[slot]!;
+        pressed[slot] = null;
+        engine.Input.Release(FirstPointerId + slot, ButtonReach.Centre(button));
+    }
+
+    private Button? InGameControl(string method)
+    {
         for (var i = scratch.Count - 1; i >= 0; i--)
         {
-            var button = scratch[i];
-            if (!accepts(this, button) || !IsReachable(button))
+            if (ButtonReach.Calls(scratch[i], method) && ButtonReach.IsReachable(engine, scratch[i]))
             {
-                continue;
-            }
-
-            if (preferKeyword == null || UIBase.Keyword(button.Node.Name, out _) == preferKeyword)
-            {
-                return button;
-            }
-
-            fallback ??= button;
-        }
-
-        return fallback;
-    }
-
-    /// <summary>Interactable and the one a pointer at its centre would press.</summary>
-    private bool IsReachable(Button button) => button.IsInteractable && UIHitTest.ButtonAt(engine, Centre(button)) == button;
-
-    private static bool CallsInGame(Button button, string method) =>
-        Binds(button.onPress, method) || Binds(button.onClick, method);
-
-    private static bool Binds(UIEvent e, string method)
-    {
-        foreach (var binding in e.bindings)
-        {
-            if (binding.target is InGameUI && binding.method == method)
-            {
-                return true;
+                return scratch[i];
             }
         }
 
-        return false;
+        return null;
     }
-
-    private static Vector2 Centre(Button button) => UILayout.GetScreenQuad(button.Node).Center;
 }

@@ -9,11 +9,20 @@ internal sealed class WindowSwitches(RaylibAudioDevice audio) : IDesktopSwitches
 
     public bool IsMuted { get; private set; }
 
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public bool IsFullscreen { get; private set; }
 
-    public void ToggleMute()
+    public void SetFullscreen(bool fullscreen)
     {
-        IsMuted = !IsMuted;
-        Raylib.SetMasterVolume(IsMuted ? 0f : 1f);
+        if (fullscreen != IsFullscreen)
+        {
+            IsFullscreen = fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void SetMuted(bool muted)
+    {
+        IsMuted = muted;
+        Raylib.SetMasterVolume(muted ? 0f : 1f);
     }
 }

@@ -9,11 +9,13 @@ internal sealed class QuietSwitches : IDesktopSwitches
 
     public bool IsMuted => false;
 
-    public void ToggleFullscreen()
+    public bool IsFullscreen => false;
+
+    public void SetFullscreen(bool fullscreen)
     {
     }
 
-    public void ToggleMute()
+    public void SetMuted(bool muted)
     {
     }
 }

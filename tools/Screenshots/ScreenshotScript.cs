@@ -1,12 +1,16 @@
 using Polarity.Desktop;
 using Polarity.Game;
+using Polarity.Host;
+using Polarity.Save;
 
 namespace Polarity.Screenshots;
 
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
 /// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
-/// the last stage, the same in a wide window to show the letterbox, and the notice of a missing stage.
+/// the last stage, the game's end, the level select, the title with progress, the settings (from the title
+/// and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
+/// and of a fault in a frame, and the title's line about a damaged file.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -15,10 +19,19 @@ internal static class ScreenshotScript
     private const string Retry = "Canvas/RetryScreen";
     private const string Rating = "Canvas/RatingScreen";
     private const string Notice = "Canvas/NoticeScreen";
+    private const string Complete = "Canvas/CompleteScreen";
+    private const string Levels = "Canvas/LevelSelectScreen";
+    private const string Settings = "Canvas/SettingsScreen";
 
     public static int Run(string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
+        var failures = Walkthrough(folder, width, height);
+        return failures + DamagedFileTitle(folder, width, height);
+    }
+
+    private static int Walkthrough(string folder, int width, int height)
+    {
         using var game = new ScriptedSession();
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
         game.Start(backend, backend.Controls);
@@ -80,7 +93,8 @@ internal static class ScreenshotScript
         game.Key(ControlAction.Pause);
 
         // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
-        game.Flow.gameParam!.stageMax = 2;
+        var stageMax = game.Flow.gameParam!.stageMax;
+        game.Flow.gameParam.stageMax = 2;
         game.Key(ControlAction.Restart);
         Expect(game.WaitForPlay(3f), "stage 2 restarts");
         game.StepToStageTime(1.11f);
@@ -92,27 +106,99 @@ internal static class ScreenshotScript
         game.Seconds(0.6f);
         Shot("09-rating");
 
+        game.Key(ControlAction.Cancel);
+        Expect(game.StepUntil(() => !game.IsShown(Rating), 2f), "LATER closes the rating prompt");
+        game.Key(ControlAction.Confirm);
+        Expect(game.StepUntil(() => game.IsShown(Complete), 2f), "NEXT after the last stage shows the game's end");
+        game.Flow.gameParam.stageMax = stageMax;
+        game.Seconds(0.6f);
+        Shot("11-game-complete");
+
+        game.Key(ControlAction.Confirm);
+        Expect(game.IsShown(Levels), "the game's end leads to the level select");
+        game.Key(ControlAction.South);
+        game.Key(ControlAction.South);
+        Shot("12-level-select");
+
+        game.Key(ControlAction.Pause);
+        Expect(game.StepUntil(() => game.IsShown(Title), 1f), "Esc goes back from the level select to the title");
+        game.Seconds(0.6f);
+        Shot("13-title-continue");
+
+        game.Key(ControlAction.Down);
+        game.Key(ControlAction.Confirm);
+        Expect(game.IsShown(Settings), "SETTINGS opens the settings");
+        game.Key(ControlAction.Down);
+        game.Key(ControlAction.Down);
+        Shot("14-settings");
+        for (var row = 0; row < 4; row++)
+        {
+            game.Key(ControlAction.Down);
+        }
+
+        game.Key(ControlAction.Confirm);
+        Shot("15-reset-question");
+        game.Key(ControlAction.Cancel);
+        game.Key(ControlAction.Pause);
+        Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
+
+        game.Key(ControlAction.Up);
+        game.Key(ControlAction.Confirm);
+        Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
+        game.StepToStageTime(0.5f);
+        game.Key(ControlAction.Pause);
+        game.Key(ControlAction.Down);
+        Shot("16-paused-settings-focused");
+        game.Key(ControlAction.Confirm);
+        Expect(game.IsShown(Settings), "SETTINGS in the pause menu opens the settings");
+        Shot("17-settings-from-pause");
+        game.Key(ControlAction.Pause);
+        Expect(!game.IsShown(Settings), "Esc goes back from the settings to the pause menu");
+        game.Key(ControlAction.Pause);
+
         backend.WindowSize = (1280, 720);
         Shot("10-wide-window");
         backend.WindowSize = (width, height);
         game.Seconds(0.2f);
 
         // A stage file that is not there: the notice names it and leads back to the title.
-        game.Key(ControlAction.Cancel);
-        Expect(game.StepUntil(() => !game.IsShown(Rating), 1f), "LATER closes the rating prompt");
         game.Flow.gameParam!.stageMax = 99;
-        game.Flow.Data!.stage = 98;
+        game.Flow.PlayStage(98);
+        Expect(game.StepUntil(() => game.IsShown(Notice), 2f), "a missing stage shows the notice");
         game.Seconds(0.4f);
+        Shot("19-stage-missing");
         game.Key(ControlAction.Confirm);
-        Expect(game.StepUntil(() => game.IsShown(Notice), 1f), "a missing stage shows the notice");
-        Shot("11-stage-missing");
-        game.Key(ControlAction.Confirm);
-        Expect(game.IsShown(Title), "the notice leads back to the title");
+        Expect(game.StepUntil(() => game.IsShown(Title), 1f), "the notice leads back to the title");
 
         // The notice the desktop loop shows after a fault in a frame.
         game.Flow.ShowNotice(FrameGuard.NoticeText);
         game.Step();
-        Shot("12-fault-notice");
+        Shot("20-fault-notice");
         return failures;
+    }
+
+    /// <summary>The title when the progress file is damaged and its backup is good: the line that says so.</summary>
+    private static int DamagedFileTitle(string folder, int width, int height)
+    {
+        using var game = new ScriptedSession(data =>
+        {
+            Application.Services = new HeadlessPlatformServices(data);
+            GameData.Save(new GameData { stage = 4 });
+            var progress = Path.Combine(data, SaveSlot.ProgressFile);
+            File.Move(progress, progress + ".bak");
+            File.WriteAllBytes(progress, [1, 2, 3, 4, 5, 6, 7, 8]);
+        });
+        using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
+        game.Start(backend, backend.Controls);
+        game.Steps(3);
+        backend.Capture(Path.Combine(folder, "18-title-damaged-file.png"));
+        game.Step();
+        if (game.Flow.Save?.Notice != null)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine("did not happen: the title tells of the damaged progress file");
+        return 1;
     }
 }

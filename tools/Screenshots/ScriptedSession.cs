@@ -17,9 +17,11 @@ internal sealed class ScriptedSession : IDisposable
     private DesktopControls? controls;
     private long playStartFrame;
 
-    public ScriptedSession()
+    /// <param name="prepareData">Writes files into the data folder before the game starts.</param>
+    public ScriptedSession(Action<string>? prepareData = null)
     {
         Directory.CreateDirectory(dataPath);
+        prepareData?.Invoke(dataPath);
         Engine = new Engine(clock, Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
     }
 

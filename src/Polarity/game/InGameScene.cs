@@ -15,9 +15,6 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 {
     public const float FEVERMAX = 100.0f;
 
-    /// <summary>The game's page in the app store.</summary>
-    public const string StoreUrl = "https://play.google.com/store/apps/details?id=com.polarity.magnetpuzzle";
-
     private const float GameOverDelay = 1.0f;
     private const float RetryDelay = 0.7f;
     private const float ClearDelay = 1.0f;
@@ -35,10 +32,15 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public NoticeUI? noticeUI;
     public EffectController? feverEffect;
     public List<Player> players = [];
+
+    /// <summary>The game's page in a store, opened by the rating prompt; empty when the game has none.</summary>
+    public string storeUrl = "";
     private float feverValue;
     private State state;
     private float score;
     private GameData? gameData;
+    private SaveSlot? save;
+    private int presses;
 
     public enum State
     {
@@ -65,6 +67,15 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public InGameScene() => WayBack = BackToTitle;
 
+    /// <summary>The progress and profile files, loaded at start.</summary>
+    public SaveSlot? Save => save;
+
+    /// <summary>Pole presses in the current attempt.</summary>
+    public int Presses => presses;
+
+    /// <summary>Stage time of the current attempt: when it cleared, the time of the clear.</summary>
+    public float AttemptSeconds { get; private set; }
+
     public override void Awake()
     {
         if (!IsLive(SceneManager.Instance))
@@ -78,7 +89,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void Start()
     {
-        gameData = GameData.Load();
+        save = SaveSlot.Load();
+        gameData = save.Progress;
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
@@ -93,13 +105,26 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
     }
 
-    private void OnTitleClosed()
+    private void OnTitleClosed() => BeginPlay(ResumeStage);
+
+    private void BeginPlay(int stageNo)
     {
         inGameUI?.Node.SetActive(true);
-        SetupStage(gameData!.stage);
+        SetupStage(stageNo);
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.bgm, MusicFade, null);
     }
+
+    /// <summary>Leaves the menus for <paramref name="stageNo"/>, as the title's PLAY does for the saved stage.</summary>
+    public void PlayStage(int stageNo) => BeginPlay(stageNo);
+
+    /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
+    public int ResumeStage => state == State.Clear ? NextStageNo : gameData!.stage;
+
+    /// <summary>Writes progress and profile, the progress with <see cref="ResumeStage"/>.</summary>
+    public void SaveProgress() => save?.Save(ResumeStage);
+
+    private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
 
     private void SetupStage(int stageNo, Action? loadedCallback = null)
     {
@@ -113,7 +138,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         feverValue = 0f;
         inGameUI?.SetStage(stageNo);
         gameData!.stage = stageNo;
-        stageManager!.SetupStage(stageNo, (loaded, _) =>
+        SaveProgress();
+        StageFade.Out(() => stageManager!.SetupStage(stageNo, (loaded, _) =>
         {
             if (!loaded)
             {
@@ -121,9 +147,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
                 return;
             }
 
+            StageFade.In();
             loadedCallback?.Invoke();
+            presses = 0;
             state = State.InGame;
-        });
+        }));
     }
 
     /// <summary>The flow stays in Wait; the player is told and offered the way back.</summary>
@@ -165,6 +193,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void OnMagnet(bool isN)
     {
+        presses++;
         foreach (var player in players)
         {
             player.SetMagnetState(isN ? MagnetState.N : MagnetState.S);
@@ -231,6 +260,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.Clear;
         stageManager!.Enabled = false;
+        AttemptSeconds = stageManager.StageTime;
+        save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
+        SaveProgress();
         player.Rigidbody.Velocity = Vec3.Zero;
         player.Enabled = false;
         if (stageManager.StageParam != null)
@@ -246,15 +278,24 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         resultUI?.Show(NextStage, null);
         if (gameData!.stage == gameParam!.stageMax)
         {
-            ratingUI?.Show(OpenStore);
+            ratingUI?.Show(storeUrl.Length > 0 ? OpenStore : null);
         }
     }
 
-    private void NextStage() => SetupStage(gameData!.stage + 1, () => resultUI?.Hide());
+    private void NextStage()
+    {
+        if (gameData!.stage == gameParam!.stageMax && Journey.Instance is { IsDestroyed: false } journey)
+        {
+            journey.ShowComplete(() => resultUI?.Hide());
+            return;
+        }
 
-    private void OpenStore() => Application.OpenURL(StoreUrl);
+        SetupStage(gameData.stage + 1, () => resultUI?.Hide());
+    }
 
-    public override void OnApplicationPause(bool paused) => GameData.Save(gameData);
+    private void OpenStore() => Application.OpenURL(storeUrl);
 
-    public override void OnApplicationQuit() => GameData.Save(gameData);
+    public override void OnApplicationPause(bool paused) => SaveProgress();
+
+    public override void OnApplicationQuit() => SaveProgress();
 }

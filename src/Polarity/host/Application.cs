@@ -14,6 +14,9 @@ public static class Application
         set => services = value;
     }
 
+    /// <summary>The front end's window switches; headless ones until a window sets its own.</summary>
+    public static IWindowSwitches Window { get; set; } = new HeadlessWindowSwitches();
+
     public static string PersistentDataPath => services.PersistentDataPath;
 
     public static string Version => services.Version;

@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
         Platform = platform ?? new HeadlessPlatformServices();
         Input = new InputState(this);
         Application.Services = Platform;
+        Application.Window = new HeadlessWindowSwitches();
         Current = this;
     }
 

@@ -1,15 +1,26 @@
+using Polarity.Framework;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
-/// <summary>The rating prompt after the last stage: OK reports and hides, cancel only hides.</summary>
+/// <summary>
+/// The rating prompt after the last stage: OK reports and hides, cancel only hides. Without an OK action (the
+/// game has no store page) OK thanks the player instead and the prompt closes a moment later.
+/// </summary>
 public sealed class RatingUI : UIBase
 {
+    /// <summary>Seconds (real time) the thanks stay up.</summary>
+    public const float ThanksTime = 1.5f;
+
+    public SceneNode? ask;
+    public SceneNode? thanks;
     private Action? onOkButton;
 
     public void Show(Action? onOkButton)
     {
         this.onOkButton = onOkButton;
+        ask?.SetActive(true);
+        thanks?.SetActive(false);
         Node.SetActive(true);
         ScreenButtons.SetEnabled(Node, true);
     }
@@ -19,7 +30,15 @@ public sealed class RatingUI : UIBase
     protected override void OnClickOK(Button b, int index)
     {
         ScreenButtons.SetEnabled(Node, false);
-        onOkButton?.Invoke();
+        if (onOkButton == null)
+        {
+            ask?.SetActive(false);
+            thanks?.SetActive(true);
+            classBehaviourExtension.WaitAction(this, ThanksTime, Hide, realTime: true);
+            return;
+        }
+
+        onOkButton();
         Hide();
     }
 

@@ -67,15 +67,14 @@ public sealed class AudioFixture : IDisposable
         WriteSilentWav("Sound/SE/Two", 2 * SeLength);
         WriteSilentWav("Sound/Bgm/bgm", BgmLength);
 
-        // The game has one track; a second file lets tests cross-fade between two ids.
-        WriteSilentWav($"Sound/Bgm/{(int)SecondTrack}", BgmLength);
+        WriteSilentWav($"Sound/Bgm/{SecondTrack}", BgmLength);
         content.Write("Params/AudioParam.json", audioParam);
         content.Write("Scenes/Audio.json", Scene);
         Host = new TestHost(content.Root);
     }
 
-    /// <summary>A track id the enumeration does not name; its file is "Sound/Bgm/1".</summary>
-    public static BGM SecondTrack => (BGM)1;
+    /// <summary>The other track, to cross-fade between two ids.</summary>
+    public static BGM SecondTrack => BGM.menu;
 
     public TestHost Host { get; }
 

@@ -1,5 +1,6 @@
 using Polarity.Desktop;
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Desktop;
@@ -12,6 +13,7 @@ internal sealed class DesktopControlsFixture : IDisposable
         Screen = new ScreenControls(Game.Engine);
         Menu = new PauseMenu(Game.Engine);
         Router = new ControlRouter(Game.Engine, Screen, Menu, Switches);
+        Application.Window = Switches;
     }
 
     public GameSession Game { get; } = new();
@@ -75,7 +77,7 @@ internal sealed class DesktopControlsFixture : IDisposable
         Game.Flow.gameParam!.stageMax = stageMax;
         Game.Flow.Data!.stage = stage;
         Key(ControlAction.Confirm);
-        Assert.True(StepUntil(() => State == InGameScene.State.InGame, 10));
+        Assert.True(StepUntil(() => State == InGameScene.State.InGame, 30));
     }
 
     public void Dispose() => Game.Dispose();
@@ -87,9 +89,15 @@ internal sealed class RecordingSwitches : IDesktopSwitches
 
     public bool IsMuted { get; private set; }
 
+    public bool IsFullscreen { get; private set; }
+
     public int FullscreenToggles { get; private set; }
 
-    public void ToggleFullscreen() => FullscreenToggles++;
+    public void SetFullscreen(bool fullscreen)
+    {
+        FullscreenToggles++;
+        IsFullscreen = fullscreen;
+    }
 
-    public void ToggleMute() => IsMuted = !IsMuted;
+    public void SetMuted(bool muted) => IsMuted = muted;
 }

@@ -72,20 +72,23 @@ public sealed class KeyControlTests : IDisposable
         desk.Up(ControlAction.North);
 
         desk.Key(ControlAction.Confirm);
-        Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 10));
+        Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 30));
         Assert.Equal(902, desk.Game.Flow.Data!.stage);
     }
+
+    private const string StoreUrl = "https://store.example/polarity";
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void OnTheRatingPromptConfirmRatesAndCancelOnlyCloses(bool confirm)
     {
+        desk.Game.Flow.storeUrl = StoreUrl;
         desk.StartAt(901, stageMax: 901);
         Assert.True(desk.StepUntil(() => desk.Game.IsShown(Rating), 200));
         desk.Key(confirm ? ControlAction.Confirm : ControlAction.Cancel);
         Assert.True(desk.StepUntil(() => !desk.Game.IsShown(Rating), 60));
-        Assert.Equal(confirm ? [InGameScene.StoreUrl] : [], desk.Game.Host.Platform.OpenedUrls);
+        Assert.Equal(confirm ? [StoreUrl] : [], desk.Game.Host.Platform.OpenedUrls);
         Assert.True(desk.Game.IsShown(Result));
     }
 

@@ -10,8 +10,9 @@ public class PauseLayoutTests
         { 115f, 115f, false, true, nameof(OverlayControl.PauseButton) },
         { 115f, 115f, false, false, nameof(OverlayControl.None) },
         { 115f, 115f, true, true, nameof(OverlayControl.None) },
-        { 540f, 915f, true, false, nameof(OverlayControl.Resume) },
-        { 540f, 1150f, true, false, nameof(OverlayControl.Quit) },
+        { 540f, 855f, true, false, nameof(OverlayControl.Resume) },
+        { 540f, 1090f, true, false, nameof(OverlayControl.Settings) },
+        { 540f, 1270f, true, false, nameof(OverlayControl.Quit) },
         { 540f, 1500f, true, false, nameof(OverlayControl.None) },
         { 540f, 915f, false, true, nameof(OverlayControl.None) },
     };

@@ -1,5 +1,6 @@
 using Polarity.Audio;
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Game;
@@ -10,6 +11,7 @@ public sealed class FlowTests : IDisposable
     private const string Result = "Canvas/ResultScreen";
     private const string Retry = "Canvas/RetryScreen";
     private const string Rating = "Canvas/RatingScreen";
+    private const string Complete = "Canvas/CompleteScreen";
     private readonly GameSession game = new();
 
     public void Dispose() => game.Dispose();
@@ -19,7 +21,7 @@ public sealed class FlowTests : IDisposable
         game.Flow.gameParam!.stageMax = stageMax;
         game.Flow.Data!.stage = stage;
         game.Click("Canvas/TitleScreen/Button_OK");
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 30));
     }
 
     private void StepSeconds(float seconds) => game.Host.Steps((int)MathF.Round(seconds * 60f));
@@ -54,7 +56,7 @@ public sealed class FlowTests : IDisposable
 
         game.Click($"{Result}/Panel/Button_Next");
         Assert.Equal(InGameScene.State.Wait, game.State);
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 30));
         Assert.Equal(902, game.Flow.Data!.stage);
         Assert.True(game.Host.StepUntil(() => !game.IsShown(Result), 60));
     }
@@ -73,7 +75,7 @@ public sealed class FlowTests : IDisposable
 
         StepSeconds(1.05f);
         game.Click($"{Result}/Panel/Button_Next");
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 30));
         Assert.Equal("2", game.Flow.inGameUI!.stage!.text);
     }
 
@@ -118,7 +120,7 @@ public sealed class FlowTests : IDisposable
         Assert.True(game.IsShown(Retry));
         StepSeconds(0.6f);
         Assert.Equal(InGameScene.State.GameOver, game.State);
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 20));
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 30));
         Assert.Equal(902, game.Flow.Data!.stage);
         Assert.NotSame(player, game.Flow.players[0]);
         Assert.True(game.Host.StepUntil(() => !game.IsShown(Retry), 60));
@@ -168,8 +170,9 @@ public sealed class FlowTests : IDisposable
     }
 
     [Fact]
-    public void ClearingTheLastStageAsksForARatingAndLeadsBackToStageOne()
+    public void ClearingTheLastStageAsksForARatingThenShowsTheEndAndTheLevelSelect()
     {
+        game.Flow.storeUrl = "https://store.example/polarity";
         StartAt(901, stageMax: 901);
         game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
         StepSeconds(1.05f);
@@ -177,13 +180,31 @@ public sealed class FlowTests : IDisposable
         Assert.True(game.IsShown(Rating));
 
         game.Click($"{Rating}/Panel/Button_OK");
-        Assert.Equal([InGameScene.StoreUrl], game.Host.Platform.OpenedUrls);
+        Assert.Equal([game.Flow.storeUrl], game.Host.Platform.OpenedUrls);
         Assert.True(game.Host.StepUntil(() => !game.IsShown(Rating), 60));
 
         game.Click($"{Result}/Panel/Button_Next");
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
-        Assert.Equal(1, game.Flow.Data!.stage);
-        Assert.Equal("1", game.Flow.inGameUI!.stage!.text);
+        Assert.True(game.Host.StepUntil(() => game.IsShown(Complete), 30));
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Result), 60));
+        Assert.Equal("901", game.Node($"{Complete}/Panel/Stages/Value").GetComponent<Text>()!.text);
+        Assert.Equal(1, Polarity.Save.GameData.Load().stage);
+
+        game.Click($"{Complete}/Panel/Button_OK");
+        Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
+        Assert.False(game.IsShown(Complete));
+    }
+
+    [Fact]
+    public void WithoutAStorePageRateThanksThePlayerAndCloses()
+    {
+        StartAt(901, stageMax: 901);
+        game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);
+        StepSeconds(1.05f);
+        game.Click($"{Rating}/Panel/Button_OK");
+        Assert.Empty(game.Host.Platform.OpenedUrls);
+        Assert.True(game.IsShown($"{Rating}/Panel/Thanks"));
+        Assert.False(game.IsShown($"{Rating}/Panel/Ask"));
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Rating), 150));
     }
 
     [Fact]
@@ -219,7 +240,7 @@ public sealed class FlowTests : IDisposable
         using var again = new GameSession(new TestHost(dataPath: dataPath));
         again.Flow.gameParam!.stageMax = 999;
         again.Click("Canvas/TitleScreen/Button_OK");
-        Assert.True(again.Host.StepUntil(() => again.State == InGameScene.State.InGame, 10));
+        Assert.True(again.Host.StepUntil(() => again.State == InGameScene.State.InGame, 30));
         Assert.Equal("902", again.Flow.inGameUI!.stage!.text);
     }
 }

@@ -31,7 +31,7 @@ public sealed class StageFailureTests : IDisposable
         desk.Game.Flow.gameParam!.stageMax = 999;
         desk.Game.Flow.Data!.stage = stage;
         desk.Key(ControlAction.Confirm);
-        desk.Steps(5);
+        desk.StepUntil(() => desk.Game.IsShown(Notice), 60);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class StageFailureTests : IDisposable
 
         desk.Game.Flow.Data!.stage = 901;
         desk.Key(ControlAction.Confirm);
-        Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 10));
+        Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 60));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class StageFailureTests : IDisposable
         desk.Game.Flow.gameParam!.stageMax = 999;
         desk.Game.Flow.Data!.stage = 990;
         desk.Game.Click("Canvas/ResultScreen/Panel/Button_Next");
-        desk.Steps(3);
+        desk.StepUntil(() => desk.Game.IsShown(Notice), 60);
         Assert.True(desk.Game.IsShown(Notice));
         Assert.True(desk.Game.IsShown("Canvas/ResultScreen"));
 

@@ -46,7 +46,11 @@ internal sealed class Signal(int sampleRate, float seconds)
             return;
         }
 
-        var gain = peak / max;
+        Scale(peak / max);
+    }
+
+    public void Scale(float gain)
+    {
         for (var i = 0; i < Samples.Length; i++)
         {
             Samples[i] *= gain;

@@ -22,15 +22,19 @@ internal static class SoundEffects
     }
 
     /// <summary>A bright rising chime: a C major arpeggio of bell tones up to C7.</summary>
-    public static Signal Success()
+    public static Signal Success() => Arpeggio([84, 88, 91, 96], 0.075f, 1.4f);
+
+    /// <summary>The fanfare of the game's end: two rising C major arpeggios, the second an octave up, ringing out.</summary>
+    public static Signal Complete() => Arpeggio([72, 76, 79, 84, 88, 91, 96], 0.11f, 2.4f);
+
+    /// <summary>Bell tones one after another, <paramref name="step"/> seconds apart; the last rings longest.</summary>
+    private static Signal Arpeggio(int[] notes, float step, float length)
     {
-        const float length = 1.4f;
         var s = new Signal(Rate, length);
-        int[] notes = [84, 88, 91, 96];
         for (var i = 0; i < notes.Length; i++)
         {
             var f = Tone.Note(notes[i]);
-            var start = i * 0.075f;
+            var start = i * step;
             var ring = i == notes.Length - 1 ? 2.4f : 3.6f;
             s.Add(start, length - start, t => Bell(f, t, ring) * Tone.Gate(t, length - start, 0.001f, 0.15f));
         }

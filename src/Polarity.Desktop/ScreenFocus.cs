@@ -1,0 +1,119 @@
+using System.Numerics;
+using Polarity.Host;
+using Polarity.UI;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// The keyboard and gamepad focus among the buttons a key can reach on the screen in front (the in-game
+/// controls have keys of their own and take no focus). An arrow moves it to the nearest button that way whose
+/// side overlaps the focused one's (in the same row for left and right, the same column for up and down); a
+/// screen's first focus is its OK button, else its top-left button. Covered or hidden buttons lose it.
+/// </summary>
+internal sealed class ScreenFocus(Engine engine)
+{
+    // A step sideways counts this much more than a step straight ahead when choosing the next button.
+    private const float SidewaysWeight = 2f;
+    private readonly List<Button> buttons = [];
+    private Button? focused;
+
+    /// <summary>The focused button, or none when no button can take the focus.</summary>
+    public Button? Current
+    {
+        get
+        {
+            if (focused == null || focused.IsDestroyed || !CanFocus(focused))
+            {
+                focused = Default();
+            }
+
+            return focused;
+        }
+    }
+
+    /// <summary>Moves the focus towards <paramref name="direction"/> (play-area pixels, y down); false when nothing lies that way.</summary>
+    public bool Move(Vector2 direction)
+    {
+        var from = Current;
+        if (from == null)
+        {
+            return false;
+        }
+
+        var origin = ButtonReach.Centre(from);
+        var span = UILayout.GetScreenQuad(from.Node).Bounds;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        Collect();
+        foreach (var button in buttons)
+        {
+            var offset = ButtonReach.Centre(button) - origin;
+            var ahead = Vector2.Dot(offset, direction);
+            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            if (button == from || ahead <= 1f || !Overlaps(span, UILayout.GetScreenQuad(button.Node).Bounds, direction))
+            {
+                continue;
+            }
+
+            var score = ahead + (SidewaysWeight * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = button;
+            }
+        }
+
+        if (best == null)
+        {
+            return false;
+        }
+
+        focused = best;
+        return true;
+    }
+
+    private Button? Default()
+    {
+        Collect();
+        Button? topLeft = null;
+        foreach (var button in buttons)
+        {
+            if (UIBase.Keyword(button.Node.Name, out _) == "ok")
+            {
+                return button;
+            }
+
+            if (topLeft == null || IsAboveOrLeft(ButtonReach.Centre(button), ButtonReach.Centre(topLeft)))
+            {
+                topLeft = button;
+            }
+        }
+
+        return topLeft;
+    }
+
+    /// <summary>The two rectangles share some of their extent across the direction of travel.</summary>
+    private static bool Overlaps(UIRect a, UIRect b, Vector2 direction) => MathF.Abs(direction.X) > 0.5f
+        ? a.Y < b.Y + b.Height && b.Y < a.Y + a.Height
+        : a.X < b.X + b.Width && b.X < a.X + a.Width;
+
+    private static bool IsAboveOrLeft(Vector2 a, Vector2 b) => a.Y < b.Y - 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
+
+    private void Collect()
+    {
+        buttons.Clear();
+        engine.Scenes.FindComponents(false, buttons);
+        for (var i = buttons.Count - 1; i >= 0; i--)
+        {
+            if (!CanFocus(buttons[i]))
+            {
+                buttons.RemoveAt(i);
+            }
+        }
+
+        // The screen drawn last is in front: its OK button wins over one further back.
+        buttons.Reverse();
+    }
+
+    private bool CanFocus(Button button) => !ButtonReach.IsInGameControl(button) && ButtonReach.IsReachable(engine, button);
+}

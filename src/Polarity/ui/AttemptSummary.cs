@@ -1,0 +1,33 @@
+using System.Globalization;
+using Polarity.Game;
+using Polarity.Host;
+
+namespace Polarity.UI;
+
+/// <summary>On the result screen: the attempt's presses and time beside the stage's par, and the par mark when it was met.</summary>
+public sealed class AttemptSummary : Component
+{
+    public Text? line;
+    public SceneNode? parMark;
+
+    public override void OnEnable()
+    {
+        var flow = InGameScene.Instance;
+        if (flow?.Data == null)
+        {
+            return;
+        }
+
+        var par = Journey.Par(flow.Data.stage);
+        var presses = flow.Presses;
+        if (line != null)
+        {
+            line.text = Plural(presses, "press", "presses") + " · " + flow.AttemptSeconds.ToString("0.0", CultureInfo.InvariantCulture) + "s"
+                + (par > 0 ? " · par " + par.ToString(CultureInfo.InvariantCulture) : "");
+        }
+
+        parMark?.SetActive(par > 0 && presses <= par);
+    }
+
+    private static string Plural(int n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+}

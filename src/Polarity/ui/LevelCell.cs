@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Numerics;
+using Polarity.Host;
+using Polarity.Save;
+
+namespace Polarity.UI;
+
+/// <summary>One stage's button on the level select: its number in digit images, locked or not, and its best.</summary>
+public sealed class LevelCell : Component
+{
+    public ImageNumber? number;
+    public Text? best;
+    public SceneNode? lockMark;
+    public SceneNode? parMark;
+
+    /// <summary>Cell units between two digits: the number is centred by half of it per extra digit.</summary>
+    public float digitStep;
+    public Rgba lockedColor = new(0.35f, 0.4f, 0.53f, 1f);
+
+    public void Show(int stage, bool unlocked, StageBest? record)
+    {
+        ShowNumber(stage, unlocked);
+        var button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.interactable = unlocked;
+        }
+
+        lockMark?.SetActive(!unlocked);
+        parMark?.SetActive(record is { parMatched: true });
+        if (best != null)
+        {
+            best.text = record == null ? "" : Describe(record);
+        }
+    }
+
+    private void ShowNumber(int stage, bool unlocked)
+    {
+        if (number == null)
+        {
+            return;
+        }
+
+        number.SetNum(stage, 1);
+        var digits = 0;
+        foreach (var image in number.numImages)
+        {
+            image.color = unlocked ? Rgba.White : lockedColor;
+            digits += image.Node.ActiveSelf ? 1 : 0;
+        }
+
+        var rect = number.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.anchoredPosition = new Vector2(0.5f * (digits - 1) * digitStep, rect.anchoredPosition.Y);
+        }
+    }
+
+    /// <summary>"3 · 4.2s": the fewest presses and the quickest time.</summary>
+    private static string Describe(StageBest record) =>
+        record.presses.ToString(CultureInfo.InvariantCulture) + " · " + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+}

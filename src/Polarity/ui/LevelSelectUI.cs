@@ -1,0 +1,65 @@
+using Polarity.Host;
+using Polarity.Save;
+
+namespace Polarity.UI;
+
+/// <summary>
+/// The level select: one cell per stage, copied from the authored cell into a grid laid out by
+/// <see cref="HorizotalLayout"/>. An unlocked cell plays its stage; back returns.
+/// </summary>
+public sealed class LevelSelectUI : UIBase
+{
+    public HorizotalLayout? grid;
+    public LevelCell? cellTemplate;
+    private readonly List<LevelCell> cells = [];
+    private Action<int>? onPick;
+    private Action? onBack;
+
+    public void Show(int stageMax, Profile profile, Action<int>? onPick, Action? onBack)
+    {
+        this.onPick = onPick;
+        this.onBack = onBack;
+        Node.SetActive(true);
+        BuildCells(stageMax);
+        ScreenButtons.SetEnabled(Node, true);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var stage = i + 1;
+            cells[i].Show(stage, profile.IsUnlocked(stage), profile.Best(stage));
+        }
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    protected override void OnClickSelect(Button b, int index)
+    {
+        ScreenButtons.SetEnabled(Node, false);
+        onPick?.Invoke(index);
+    }
+
+    protected override void OnClickBack(Button b, int index)
+    {
+        Hide();
+        onBack?.Invoke();
+    }
+
+    private void BuildCells(int stageMax)
+    {
+        if (grid == null || cellTemplate == null)
+        {
+            Log.Error($"{this}: no grid or cell to copy");
+            return;
+        }
+
+        while (cells.Count < stageMax)
+        {
+            var stage = cells.Count + 1;
+            var copy = Engine.Instantiate(cellTemplate.Node, grid.Node)!;
+            copy.Name = "Select" + stage;
+            copy.SetActive(true);
+            var button = copy.GetComponent<Button>()!;
+            button.onClick.AddListener(() => OnClickSelect(button, stage));
+            cells.Add(copy.GetComponent<LevelCell>()!);
+        }
+    }
+}
