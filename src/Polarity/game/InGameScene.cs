@@ -134,12 +134,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         SaveProgress();
         StageFade.Out(() => stageManager!.SetupStage(stageNo, (loaded, _) =>
         {
+            StageFade.In();
             if (!loaded)
             {
                 return;
             }
 
-            StageFade.In();
             loadedCallback?.Invoke();
             presses = 0;
             state = State.InGame;
