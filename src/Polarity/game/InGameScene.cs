@@ -141,13 +141,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         SaveProgress();
         StageFade.Out(() => stageManager!.SetupStage(stageNo, (loaded, _) =>
         {
+            StageFade.In();
             if (!loaded)
             {
                 OnStageFailed(stageNo);
                 return;
             }
 
-            StageFade.In();
             loadedCallback?.Invoke();
             presses = 0;
             state = State.InGame;

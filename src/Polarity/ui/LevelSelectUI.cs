@@ -25,6 +25,7 @@ public sealed class LevelSelectUI : UIBase
         for (var i = 0; i < cells.Count; i++)
         {
             var stage = i + 1;
+            cells[i].Node.SetActive(stage <= stageMax);
             cells[i].Show(stage, profile.IsUnlocked(stage), profile.Best(stage));
         }
     }

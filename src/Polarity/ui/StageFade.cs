@@ -17,11 +17,11 @@ public static class StageFade
 
     private static readonly Rgba Colour = new(0.027f, 0.039f, 0.078f, 1f);
 
-    /// <summary>Darkens the screen, then runs <paramref name="change"/>.</summary>
+    /// <summary>Darkens the screen, then runs <paramref name="change"/>; at once when there is no fade or it is dark already.</summary>
     public static void Out(Action change)
     {
         var fade = Live;
-        if (fade == null)
+        if (fade == null || IsDark(fade.fadeImage!))
         {
             change();
             return;
@@ -39,6 +39,8 @@ public static class StageFade
         change();
         In();
     });
+
+    private static bool IsDark(Image image) => image.Node.ActiveSelf && image.color.a >= 1f;
 
     private static FadeManager? Live => FadeManager.Instance is { IsDestroyed: false } fade && fade.fadeImage != null ? fade : null;
 }

@@ -189,9 +189,20 @@ public sealed class FlowTests : IDisposable
         Assert.Equal("901", game.Node($"{Complete}/Panel/Stages/Value").GetComponent<Text>()!.text);
         Assert.Equal(1, Polarity.Save.GameData.Load().stage);
 
+        game.Flow.gameParam!.stageMax = 10;
         game.Click($"{Complete}/Panel/Button_OK");
         Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
         Assert.False(game.IsShown(Complete));
+
+        // Back from there goes to the title behind a fade, with the menu music.
+        game.Click("Canvas/LevelSelectScreen/Button_Back");
+        Assert.False(game.IsShown("Canvas/TitleScreen"));
+        Assert.True(game.Host.StepUntil(() => game.IsShown("Canvas/TitleScreen"), 15));
+        Assert.False(game.IsShown("Canvas/InGameScreen"));
+        Assert.True(game.IsShown("Canvas/Fade/FadeImage"));
+        var bgm = AudioManager.Instance!.bgmController!;
+        Assert.Contains(Enumerable.Range(0, 3), channel => bgm.IsPlaying(channel, (int)BGM.menu));
+        Assert.Equal("CONTINUE · STAGE 1", game.Node("Canvas/TitleScreen/Button_OK/Label").GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -173,7 +173,18 @@ public sealed class JourneyTests : IDisposable
         game.Click($"{Levels}/Grid/Select4");
         Assert.True(game.IsShown(Levels));
         game.Click($"{Levels}/Grid/Select3");
-        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 40));
+
+        // One fade to dark covers leaving the menu and loading the stage: it never lightens before the load.
+        var image = game.Node("Canvas/Fade/FadeImage").GetComponent<Image>()!;
+        var alphas = new List<float>();
+        while (game.State != InGameScene.State.InGame && alphas.Count < 40)
+        {
+            alphas.Add(image.color.a);
+            game.Host.Step();
+        }
+
+        Assert.Equal(alphas.OrderBy(a => a), alphas);
+        Assert.Equal(1f, alphas[^1]);
         Assert.Equal(3, game.Flow.Data!.stage);
         Assert.False(game.IsShown(Levels));
     }
@@ -303,6 +314,19 @@ public sealed class JourneyTests : IDisposable
         game.Host.Steps(61 - (int)(game.Engine.Time.FrameCount - played));
         Assert.Equal(0.8f, Volume("bgm"), 3);
         Assert.Equal(-1f, Volume("menu"));
+    }
+
+    [Fact]
+    public void AStageThatFailsToLoadDoesNotLeaveTheScreenDark()
+    {
+        using var log = Log.Capture();
+        game.Flow.gameParam!.stageMax = 999;
+        game.Flow.Data!.stage = 998;
+        game.Click($"{Title}/Button_OK");
+        game.Host.Steps(40);
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.False(game.IsShown("Canvas/Fade/FadeImage"));
+        Assert.NotEmpty(log.Errors);
     }
 
     [Fact]
