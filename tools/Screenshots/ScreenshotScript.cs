@@ -161,14 +161,14 @@ internal static class ScreenshotScript
         backend.WindowSize = (width, height);
         game.Seconds(0.2f);
 
-        // A stage file that is not there: the notice names it and leads back to the title.
+        // A stage file that is not there: the notice names it and leads to the level select.
         game.Flow.gameParam!.stageMax = 99;
         game.Flow.PlayStage(98);
         Expect(game.StepUntil(() => game.IsShown(Notice), 2f), "a missing stage shows the notice");
         game.Seconds(0.4f);
         Shot("19-stage-missing");
         game.Key(ControlAction.Confirm);
-        Expect(game.StepUntil(() => game.IsShown(Title), 1f), "the notice leads back to the title");
+        Expect(game.StepUntil(() => game.IsShown(Levels), 1f), "the notice leads to the level select");
 
         // The notice the desktop loop shows after a fault in a frame.
         game.Flow.ShowNotice(FrameGuard.NoticeText);

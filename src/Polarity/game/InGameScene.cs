@@ -173,8 +173,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         noticeUI.Show(message, WayBackLabel, WayBack);
     }
 
-    /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>
-    private void BackToTitle()
+    /// <summary>Leaves play: no attempt runs, poles are released and the play screens are hidden.</summary>
+    public void LeavePlay()
     {
         state = State.Wait;
         ReleaseMagnet();
@@ -182,6 +182,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
+    }
+
+    /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>
+    private void BackToTitle()
+    {
+        LeavePlay();
         titleUI?.Show(OnTitleClosed);
     }
 

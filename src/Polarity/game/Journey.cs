@@ -48,6 +48,8 @@ public sealed class Journey : SingletonComponent<Journey>
             return;
         }
 
+        Flow.WayBack = LevelsAfterFailure;
+        Flow.WayBackLabel = "LEVELS";
         GameSettings.Apply(save.Profile.settings);
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
@@ -88,6 +90,15 @@ public sealed class Journey : SingletonComponent<Journey>
     {
         complete?.Hide();
         AudioManager.EasyReleseSE(CompleteSe);
+        ShowLevels();
+    }
+
+    /// <summary>The way on from a failure notice: out of play to the level select, with the menu music.</summary>
+    private void LevelsAfterFailure()
+    {
+        Flow.LeavePlay();
+        fromPlay = true;
+        AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
         ShowLevels();
     }
 

@@ -43,7 +43,7 @@ public sealed class FaultToleranceTests : IDisposable
         faulty = false;
         Assert.True(guard.Run());
         desk.Key(ControlAction.Confirm);
-        Assert.True(desk.Game.IsShown("Canvas/TitleScreen"));
+        Assert.True(desk.Game.IsShown("Canvas/LevelSelectScreen"));
     }
 
     [Fact]

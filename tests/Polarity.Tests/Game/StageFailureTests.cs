@@ -5,10 +5,11 @@ using Polarity.Tests.Desktop;
 
 namespace Polarity.Tests.Game;
 
-/// <summary>A stage that cannot be loaded: the flow waits, the player is told and led back to the title.</summary>
+/// <summary>A stage that cannot be loaded: the flow waits, the player is told and led back to the level select.</summary>
 public sealed class StageFailureTests : IDisposable
 {
     private const string Notice = "Canvas/NoticeScreen";
+    private const string Levels = "Canvas/LevelSelectScreen";
     private readonly DesktopControlsFixture desk = new();
     private readonly LogCapture log = Log.Capture();
 
@@ -49,14 +50,17 @@ public sealed class StageFailureTests : IDisposable
     }
 
     [Fact]
-    public void TheNoticeButtonLeadsBackToTheTitleAndTheEnterKeyPressesIt()
+    public void TheNoticeButtonLeadsToTheLevelSelectAndTheEnterKeyPressesIt()
     {
         StartBroken(991);
+        Assert.Equal("LEVELS", desk.Game.Node($"{Notice}/Panel/Button_OK/Label").GetComponent<Text>()!.text);
         desk.Key(ControlAction.Confirm);
         Assert.False(desk.Game.IsShown(Notice));
-        Assert.True(desk.Game.IsShown("Canvas/TitleScreen"));
+        Assert.True(desk.Game.IsShown(Levels));
         Assert.False(desk.Game.IsShown("Canvas/InGameScreen"));
 
+        desk.Key(ControlAction.Pause);
+        Assert.True(desk.StepUntil(() => desk.Game.IsShown("Canvas/TitleScreen"), 60));
         desk.Game.Flow.Data!.stage = 901;
         desk.Key(ControlAction.Confirm);
         Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 60));
@@ -76,7 +80,7 @@ public sealed class StageFailureTests : IDisposable
 
         desk.Game.Click($"{Notice}/Panel/Button_OK");
         Assert.False(desk.Game.IsShown("Canvas/ResultScreen"));
-        Assert.True(desk.Game.IsShown("Canvas/TitleScreen"));
+        Assert.True(desk.Game.IsShown(Levels));
     }
 
     [Fact]
@@ -84,9 +88,9 @@ public sealed class StageFailureTests : IDisposable
     {
         var taken = 0;
         desk.Game.Flow.WayBack = () => taken++;
-        desk.Game.Flow.WayBackLabel = "LEVELS";
+        desk.Game.Flow.WayBackLabel = "ELSEWHERE";
         StartBroken(999);
-        Assert.Equal("LEVELS", desk.Game.Node($"{Notice}/Panel/Button_OK/Label").GetComponent<Text>()!.text);
+        Assert.Equal("ELSEWHERE", desk.Game.Node($"{Notice}/Panel/Button_OK/Label").GetComponent<Text>()!.text);
         desk.Game.Click($"{Notice}/Panel/Button_OK");
         Assert.Equal(1, taken);
         Assert.False(desk.Game.IsShown("Canvas/TitleScreen"));
