@@ -51,7 +51,7 @@ public sealed class Engine : IDisposable
 
     public string ActiveSceneName => Scenes.Active.Name;
 
-    /// <summary>The last scene a requested load could not load (its file is missing or broken); the scenes stayed.</summary>
+    /// <summary>The scene the last requested load could not load (its file is missing or broken); the scenes stayed.</summary>
     public string? FailedScene { get; private set; }
 
     /// <summary>True once the engine was shut down; its components count as destroyed.</summary>
@@ -330,10 +330,7 @@ public sealed class Engine : IDisposable
         {
             var name = pendingScene;
             pendingScene = null;
-            if (!LoadSceneNow(name))
-            {
-                FailedScene = name;
-            }
+            FailedScene = LoadSceneNow(name) ? null : name;
         }
     }
 

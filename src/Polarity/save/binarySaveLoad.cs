@@ -48,15 +48,20 @@ public static class binarySaveLoad
             var container = new byte[payload.Length + CheckSumSize];
             payload.CopyTo(container, CheckSumSize);
             addCheckSum(container);
+
+            // What could not be read back is not written: the file in place stays.
+            if (TooLarge(container))
+            {
+                return eResult.Error;
+            }
+
             if (IsZipArchive)
             {
                 container = Deflate(container);
-            }
-
-            if (container.Length > MaxFileSize)
-            {
-                Log.Error($"save data of {container.Length} bytes is larger than {MaxFileSize} bytes");
-                return eResult.Error;
+                if (TooLarge(container))
+                {
+                    return eResult.Error;
+                }
             }
 
             if (IsSimpleEncryption)
@@ -204,6 +209,17 @@ public static class binarySaveLoad
         }
 
         return output.ToArray();
+    }
+
+    private static bool TooLarge(byte[] container)
+    {
+        if (container.Length <= MaxFileSize)
+        {
+            return false;
+        }
+
+        Log.Error($"save data of {container.Length} bytes is larger than {MaxFileSize} bytes");
+        return true;
     }
 
     /// <summary>The whole file in one read; none when it is larger than any progress file can be.</summary>

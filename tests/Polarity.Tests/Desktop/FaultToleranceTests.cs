@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
@@ -89,7 +90,8 @@ public sealed class FaultToleranceTests : IDisposable
     [Fact]
     public void ADisplayThatDoesNotAnswerIsNamed()
     {
-        if (!OperatingSystem.IsLinux())
+        // Without the X library there is nothing to ask; the window library then decides.
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _))
         {
             return;
         }

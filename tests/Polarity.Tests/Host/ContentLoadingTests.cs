@@ -180,6 +180,7 @@ public sealed class ContentLoadingTests : IDisposable
         host.Step();
         Assert.NotNull(host.Engine.Scenes.FindRoot("Keep"));
         Assert.Contains("Scenes/Bad.json: $.roots[0].components[0].type", Assert.Single(log.Errors));
+        Assert.Equal("Bad", host.Engine.FailedScene);
     }
 
     [Fact]
@@ -196,6 +197,7 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.False(survivor.IsDestroyed);
         Assert.Equal("Next", host.Engine.ActiveSceneName);
         Assert.NotNull(host.Engine.Scenes.FindRoot("Fresh"));
+        Assert.Null(host.Engine.FailedScene);
     }
 
     [Fact]

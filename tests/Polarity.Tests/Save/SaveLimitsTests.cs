@@ -95,15 +95,18 @@ public sealed class SaveLimitsTests : IDisposable
         Assert.Equal(["save file inflates to more than 65536 bytes"], log.Errors);
     }
 
-    [Fact]
-    public void ARecordTooLargeToReadBackIsNotWrittenAndTheOldFileStays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordTooLargeToReadBackIsNotWrittenAndTheOldFileStays(bool compressed)
     {
+        binarySaveLoad.IsZipArchive = compressed;
         GameData.Save(new GameData { stage = 3 });
         var before = sandbox.FileBytes;
         using var log = Log.Capture();
         Assert.Equal(binarySaveLoad.eResult.Error, binarySaveLoad.Save("gamedata", new HugeRecord()));
         Assert.Equal(before, sandbox.FileBytes);
-        Assert.Single(log.Errors);
+        Assert.StartsWith("save data of ", Assert.Single(log.Errors));
     }
 
     [Fact]
