@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Polarity.Framework;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -23,6 +24,9 @@ internal static class DesktopGame
         var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
         var backend = new RaylibBackend(engine, new WindowSwitches(audio));
         engine.Backend = backend;
+        using var rumble = ControllerRumble.ForThisSystem(() => engine.Time.RealtimeSinceStartup);
+        Vibration.Device = rumble;
+        SocialSdkInit.Sdk = new DesktopSocialSdk();
         if (!engine.LoadSceneNow("Common"))
         {
             Log.Error("the start-up scene \"Common\" could not be loaded");
@@ -35,6 +39,7 @@ internal static class DesktopGame
         {
             engine.RunFrame();
             audio.Update();
+            rumble.Update();
         }
 
         // Closing the window is quitting: the game saves in its quit callbacks.
@@ -43,6 +48,7 @@ internal static class DesktopGame
             engine.Quit();
         }
 
+        Vibration.Device = null;
         engine.Dispose();
         backend.Dispose();
         audio.Dispose();

@@ -7,6 +7,13 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
+//        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
+if (args.Length == 3 && args[0] == "--colour-vision")
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    return ColourVision.Run(args[1], args[2]);
+}
+
 if (!DisplayCheck.HasDisplay())
 {
     Console.Error.WriteLine(DisplayCheck.Message);
