@@ -20,6 +20,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private const float GameOverDelay = 1.0f;
     private const float RetryDelay = 0.7f;
+    private const float RestartDelay = 0.15f;
     private const float ClearDelay = 1.0f;
     private const float MusicFade = 1.0f;
     private const int FallbackStage = 1;
@@ -31,8 +32,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public InGameUI? inGameUI;
     public TitleUI? titleUI;
     public ResultUI? retryUI;
+
+    /// <summary>Shown for a restart the player asked for; the retry screen stands in when there is none.</summary>
+    public ResultUI? restartUI;
     public RatingUI? ratingUI;
     public EffectController? feverEffect;
+    public BodyLossFeedback? lossFeedback;
     public List<Player> players = [];
     private float feverValue;
     private State state;
@@ -75,6 +80,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
+        restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         titleUI?.Show(OnTitleClosed);
         if (inGameUI != null)
@@ -117,10 +123,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         });
     }
 
-    private void Retry()
+    private void Retry() => Retry(retryUI, RetryDelay);
+
+    private void Retry(ResultUI? screen, float delay)
     {
-        retryUI?.Show(null, null);
-        classBehaviourExtension.WaitAction(this, RetryDelay, () => SetupStage(gameData!.stage, () => retryUI?.Hide()));
+        screen?.Show(null, null);
+        classBehaviourExtension.WaitAction(this, delay, () => SetupStage(gameData!.stage, () => screen?.Hide()));
     }
 
     private void OnMagnet(bool isN)
@@ -150,7 +158,15 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        Retry();
+        if (restartUI != null)
+        {
+            Retry(restartUI, RestartDelay);
+        }
+        else
+        {
+            Retry();
+        }
+
         state = State.Wait;
     }
 
@@ -163,6 +179,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         player.Rigidbody.Velocity = Vec3.Zero;
+        lossFeedback?.Play();
         EffectProduceExtention.PlayEffectProduce(player, EffectEventType.Failuer);
         player.Node.SetActive(false);
         players.Remove(player);

@@ -21,6 +21,7 @@ internal static class SoundSet
         yield return ("SE/Failuer.wav", SoundEffects.Failuer);
         yield return ("SE/Button.wav", SoundEffects.Button);
         yield return ("SE/Magnet.wav", SoundEffects.Magnet);
+        yield return ("SE/PoleHum.wav", SoundEffects.PoleHum);
         yield return ("Bgm/bgm.wav", BgmTrack.Render);
     }
 }
