@@ -28,7 +28,7 @@ internal static class SidePanelLayout
         var top = area.Y + (int)(area.Height * 0.08f);
         var height = (int)(area.Height * 0.84f);
         left = new PixelRect(margin, top, bar - (2 * margin), height);
-        right = new PixelRect(area.X + area.Width + margin, top, target.Width - (area.X + area.Width) - (2 * margin), height);
+        right = new PixelRect(area.X + area.Width + margin, top, bar - (2 * margin), height);
         return true;
     }
 

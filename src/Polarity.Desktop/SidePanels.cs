@@ -36,7 +36,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
         }
 
         var size = SidePanelLayout.TextSize(target);
-        var maxChars = Math.Max(8, (int)(left.Width / (size * 0.5f)));
+        var maxChars = Math.Max(8, (int)(left.Width / (size * 0.47f)));
         if (maxChars != wrapWidth)
         {
             wrapWidth = maxChars;

@@ -5,14 +5,14 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
-/// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
+/// held, the clear screen, stage 2, the restart screen after R, the pause menu, the rating prompt after
 /// the last stage, and the same in a wide window to show the letterbox.
 /// </summary>
 internal static class ScreenshotScript
 {
     private const string Title = "Canvas/TitleScreen";
     private const string Result = "Canvas/ResultScreen";
-    private const string Retry = "Canvas/RetryScreen";
+    private const string Restart = "Canvas/RestartScreen";
     private const string Rating = "Canvas/RatingScreen";
 
     public static int Run(string folder, int width, int height)
@@ -68,9 +68,9 @@ internal static class ScreenshotScript
         Shot("06-stage2");
 
         game.Key(ControlAction.Restart);
-        Expect(game.StepUntil(() => game.IsShown(Retry), 1f), "restart shows the retry screen");
-        game.Seconds(0.45f);
-        Shot("07-retry");
+        Expect(game.StepUntil(() => game.IsShown(Restart), 1f), "restart shows the restart screen");
+        game.Seconds(0.1f);
+        Shot("07-restart");
         Expect(game.WaitForPlay(3f), "stage 2 starts again");
 
         game.StepToStageTime(0.6f);

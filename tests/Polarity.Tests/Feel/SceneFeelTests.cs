@@ -26,9 +26,10 @@ public sealed class SceneFeelTests : IDisposable
         game.Host.Step();
         Assert.True(oldest.Node.LocalScale.X < scale);
 
-        game.Host.Steps(30);
+        // Each copy lives 0.6 s and one is made every 0.05 s of movement.
+        game.Host.Steps(40);
         Assert.True(oldest.IsDestroyed);
-        Assert.InRange(stage.GetComponentsInChildren<EchoFade>().Count, 1, 12);
+        Assert.InRange(stage.GetComponentsInChildren<EchoFade>().Count, 1, 13);
     }
 
     [Fact]
