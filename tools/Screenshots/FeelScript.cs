@@ -18,64 +18,50 @@ internal static class FeelScript
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (1280, 720) };
         game.Start(backend, backend.Controls);
         game.Steps(3);
-        var failures = 0;
-        void Shot(string name)
-        {
-            backend.Capture(Path.Combine(folder, name + ".png"));
-            game.Step();
-        }
-
-        void Expect(bool condition, string what)
-        {
-            if (!condition)
-            {
-                Console.Error.WriteLine($"did not happen: {what}");
-                failures++;
-            }
-        }
+        var shots = new ShotRecorder(game, backend, folder);
 
         // Stage 4 has spikes: left alone, its ball runs into them.
         game.Flow.Data!.stage = 4;
         game.Tap("Canvas/TitleScreen/Button_OK");
-        Expect(game.WaitForPlay(3f), "stage 4 starts");
+        shots.Expect(game.WaitForPlay(3f), "stage 4 starts");
         game.StepToStageTime(0.6f);
-        Shot("feel-01-wide-play");
+        shots.Shot("feel-01-wide-play");
 
         backend.WindowSize = (540, 960);
         var field = new Vector2(game.ScreenSize.X * 0.5f, game.ScreenSize.Y * 0.45f);
         game.Engine.Input.Press(0, field);
         game.StepToStageTime(0.9f);
-        Shot("feel-02-field-hold-north");
+        shots.Shot("feel-02-field-hold-north");
         game.Engine.Input.Release(0, field);
         game.Step();
         game.Engine.Input.Press(1, field);
         game.StepToStageTime(1.2f);
-        Shot("feel-03-field-hold-south");
+        shots.Shot("feel-03-field-hold-south");
         game.Engine.Input.Release(1, field);
         game.Step();
 
         game.Key(ControlAction.Restart);
         game.Step();
-        Shot("feel-04-restart");
-        Expect(game.WaitForPlay(2f), "stage 4 restarts");
+        shots.Shot("feel-04-restart");
+        shots.Expect(game.WaitForPlay(2f), "stage 4 restarts");
         game.StepToStageTime(0.8f);
-        Shot("feel-05-echo-trail");
+        shots.Shot("feel-05-echo-trail");
 
-        Expect(game.StepUntil(() => game.State == InGameScene.State.GameOver, 10f), "the ball is lost on the spikes");
+        shots.Expect(game.StepUntil(() => game.State == InGameScene.State.GameOver, 10f), "the ball is lost on the spikes");
         game.Seconds(0.1f);
-        Shot("feel-06-body-lost");
+        shots.Shot("feel-06-body-lost");
 
-        Expect(game.WaitForPlay(4f), "stage 4 starts again after the loss");
+        shots.Expect(game.WaitForPlay(4f), "stage 4 starts again after the loss");
         game.Flow.OnGameClear(game.Flow.players[0], null!);
-        Expect(game.StepUntil(() => game.IsShown("Canvas/ResultScreen"), 2f), "the result screen shows");
+        shots.Expect(game.StepUntil(() => game.IsShown("Canvas/ResultScreen"), 2f), "the result screen shows");
         game.Seconds(0.6f);
-        Shot("feel-07-clear-restart-unlit");
+        shots.Shot("feel-07-clear-restart-unlit");
 
         game.Key(ControlAction.Confirm);
-        Expect(game.WaitForPlay(3f), "stage 5 starts");
+        shots.Expect(game.WaitForPlay(3f), "stage 5 starts");
         backend.WindowSize = (540, 1170);
         game.StepToStageTime(0.5f);
-        Shot("feel-08-narrow-window");
-        return failures;
+        shots.Shot("feel-08-narrow-window");
+        return shots.Failures;
     }
 }

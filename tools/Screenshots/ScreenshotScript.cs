@@ -22,77 +22,63 @@ internal static class ScreenshotScript
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
         game.Start(backend, backend.Controls);
         game.Steps(3);
-        var failures = 0;
-        void Shot(string name)
-        {
-            backend.Capture(Path.Combine(folder, name + ".png"));
-            game.Step();
-        }
+        var shots = new ShotRecorder(game, backend, folder);
 
-        void Expect(bool condition, string what)
-        {
-            if (!condition)
-            {
-                Console.Error.WriteLine($"did not happen: {what}");
-                failures++;
-            }
-        }
-
-        Expect(game.IsShown(Title), "the title shows at start");
-        Shot("01-title");
+        shots.Expect(game.IsShown(Title), "the title shows at start");
+        shots.Shot("01-title");
 
         game.Tap($"{Title}/Button_OK");
-        Expect(game.WaitForPlay(2f), "PLAY starts stage 1");
+        shots.Expect(game.WaitForPlay(2f), "PLAY starts stage 1");
         game.StepToStageTime(0.4f);
-        Shot("02-stage1");
+        shots.Shot("02-stage1");
 
         // A solution of stage 1 (tools/StageSolver): hold north from 0.59 s to 2.55 s after the start.
         game.StepToStageTime(0.59f);
         game.Router.Down(ControlAction.North);
         game.StepToStageTime(1.8f);
-        Shot("03-stage1-north-held");
+        shots.Shot("03-stage1-north-held");
         game.StepToStageTime(2.55f);
         game.Router.Up(ControlAction.North);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
+        shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
         game.Seconds(0.25f);
-        Shot("04-goal-burst");
-        Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
+        shots.Shot("04-goal-burst");
+        shots.Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
         game.Seconds(0.6f);
-        Shot("05-clear");
+        shots.Shot("05-clear");
 
         game.Key(ControlAction.Confirm);
-        Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
+        shots.Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
         game.Seconds(0.12f);
-        Shot("05b-clear-hiding");
+        shots.Shot("05b-clear-hiding");
         game.StepToStageTime(0.6f);
-        Shot("06-stage2");
+        shots.Shot("06-stage2");
 
         game.Key(ControlAction.Restart);
-        Expect(game.StepUntil(() => game.IsShown(Restart), 1f), "restart shows the restart screen");
+        shots.Expect(game.StepUntil(() => game.IsShown(Restart), 1f), "restart shows the restart screen");
         game.Seconds(0.1f);
-        Shot("07-restart");
-        Expect(game.WaitForPlay(3f), "stage 2 starts again");
+        shots.Shot("07-restart");
+        shots.Expect(game.WaitForPlay(3f), "stage 2 starts again");
 
         game.StepToStageTime(0.6f);
         game.Key(ControlAction.Pause);
-        Shot("08-paused");
+        shots.Shot("08-paused");
         game.Key(ControlAction.Pause);
 
         // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
         game.Flow.gameParam!.stageMax = 2;
         game.Key(ControlAction.Restart);
-        Expect(game.WaitForPlay(3f), "stage 2 restarts");
+        shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
         game.StepToStageTime(1.11f);
         game.Router.Down(ControlAction.North);
         game.StepToStageTime(3.17f);
         game.Router.Up(ControlAction.North);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
-        Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
+        shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
-        Shot("09-rating");
+        shots.Shot("09-rating");
 
         backend.WindowSize = (1280, 720);
-        Shot("10-wide-window");
-        return failures;
+        shots.Shot("10-wide-window");
+        return shots.Failures;
     }
 }
