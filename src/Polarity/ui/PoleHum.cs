@@ -1,15 +1,23 @@
+using Polarity.Audio;
 using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
-/// <summary>A quiet loop while a pole is held: a little higher for north than for south; it stops on release.</summary>
+/// <summary>
+/// A quiet loop while a pole is held: a little higher for north than for south, at the effects volume; it stops
+/// on release.
+/// </summary>
 public sealed class PoleHum : Component
 {
     public InGameUI? inGameUI;
     public AudioSource? source;
     public float northPitch = 1f;
     public float southPitch = 0.84f;
+
+    /// <summary>The loop's volume before the effects volume of the audio manager.</summary>
+    public float volume = 0.3f;
+
     private MagnetState playing;
 
     public override void LateUpdate()
@@ -19,6 +27,7 @@ public sealed class PoleHum : Component
             return;
         }
 
+        source.Volume = volume * (AudioManager.I?.SEVolume ?? 1f);
         var pole = inGameUI != null && inGameUI.Node.ActiveInHierarchy ? inGameUI.HeldPole : MagnetState.None;
         if (pole == playing && (pole == MagnetState.None || source.IsPlaying))
         {

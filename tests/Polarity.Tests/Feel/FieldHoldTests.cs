@@ -1,3 +1,4 @@
+using Polarity.Audio;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;
@@ -72,6 +73,9 @@ public sealed class FieldHoldTests : IDisposable
         Assert.False(game.Node("Canvas/InGameScreen/PoleS/Glow").ActiveSelf);
         Assert.True(hum.IsPlaying);
         Assert.True(hum.loop);
+        AudioManager.EasySetSeVolume(0.5f);
+        game.Host.Step();
+        Assert.Equal(0.5f * game.Node("FieldInput").GetComponent<PoleHum>()!.volume, hum.Volume, 5);
 
         game.Host.Steps(90);
         Assert.True(hum.IsPlaying);

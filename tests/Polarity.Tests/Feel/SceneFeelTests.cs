@@ -22,6 +22,9 @@ public sealed class SceneFeelTests : IDisposable
         var echoes = stage.GetComponentsInChildren<EchoFade>();
         Assert.NotEmpty(echoes);
         var oldest = echoes[0];
+        var mesh = oldest.Node.GetComponent<MeshRenderer>()!;
+        Assert.Equal(oldest.Node.GetComponent<MeshVertexColor>()!.color, mesh.vertexColors![0]);
+        Assert.True(mesh.Color.a < 1f);
         var scale = oldest.Node.LocalScale.X;
         game.Host.Step();
         Assert.True(oldest.Node.LocalScale.X < scale);
@@ -45,6 +48,15 @@ public sealed class SceneFeelTests : IDisposable
         game.Host.Steps(30);
         Assert.Equal(rest, Camera.Position);
         Assert.False(Camera.GetComponent<Shake>()!.Enabled);
+    }
+
+    [Fact]
+    public void ABodyBouncingOffAWallRumblesAndPlayGoesOn()
+    {
+        var game = session.Game;
+        Assert.True(game.Host.StepUntil(() => session.Rumble.Vibrations.Count > 0, 600));
+        Assert.Equal(InGameScene.State.InGame, game.State);
+        Assert.NotEmpty(game.Flow.players);
     }
 
     [Theory]
