@@ -35,6 +35,23 @@ public sealed class FieldHoldTests : IDisposable
     }
 
     [Fact]
+    public void TheHaloAndTheMagnetsAnswerInTheFrameOfThePress()
+    {
+        var game = session.Game;
+        var body = game.Flow.players[0];
+        var tint = body.Node.GetComponent<PoleTint>()!;
+        var glows = StageManager.Instance!.StageParam!.Node.GetComponentsInChildren<MagnetOnOff>()
+            .SelectMany(m => m.ons).ToList();
+        Assert.NotEmpty(glows);
+        Assert.All(glows, g => Assert.False(g!.ActiveInHierarchy));
+
+        game.Engine.Input.Press(FieldPoleHold.NorthSlot, FeelSession.FieldPoint);
+        game.Host.Step();
+        Assert.Equal(tint.northColor, tint.halo!.tint);
+        Assert.All(glows, g => Assert.True(g!.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void AHoldTheSystemTakesAwayLetsGoOfThePole()
     {
         var game = session.Game;
