@@ -87,10 +87,11 @@ public sealed class SceneFeelTests : IDisposable
         var game = session.Game;
         var restart = game.Node("Canvas/InGameScreen/Restart").GetComponent<Button>()!;
         Assert.True(restart.IsInteractable);
+        Assert.Equal(1f, restart.Node.GetComponent<CanvasGroup>()!.alpha);
 
         game.Flow.OnGameClear(game.Flow.players[0], null!);
         game.Host.Step();
         Assert.False(restart.IsInteractable);
-        Assert.Equal(restart.disabledColor, restart.Tint);
+        Assert.True(restart.Node.GetComponent<CanvasGroup>()!.alpha < 0.5f);
     }
 }
