@@ -17,11 +17,8 @@ for rid in $rids; do
   stage="$out/$rid/Polarity"
   rm -rf "$out/$rid"
   echo "== $rid"
-  # Windows: a window application, so no console window opens beside the game (the log file still has everything).
-  kind=Exe
-  if [[ $rid == win-* ]]; then kind=WinExe; fi
   dotnet publish src/Polarity.Desktop/Polarity.Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:DebugType=none -p:OutputType=$kind \
+    -p:PublishSingleFile=true -p:DebugType=none \
     -o "$stage" -nologo -v minimal
   exe=Polarity.Desktop
   name=Polarity
