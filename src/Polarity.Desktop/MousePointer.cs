@@ -83,7 +83,8 @@ internal sealed class MousePointer(Engine engine, PauseMenu menu, PauseOverlay o
 
     private void PollRight(Vector2 point)
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !menu.IsOpen && !rightDown)
+        // The right button is the field's south hold only: over a button it does nothing.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !menu.IsOpen && !rightDown && !UIHitTest.IsOverUI(engine, point))
         {
             engine.Input.Press(RightPointerId, point);
             rightDown = true;
