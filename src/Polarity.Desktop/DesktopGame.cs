@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Polarity.Framework;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -32,7 +33,10 @@ internal static class DesktopGame
         Application.Window = switches;
         var backend = new RaylibBackend(engine, switches);
         engine.Backend = backend;
-        var exitCode = Play(engine, platform, audio);
+        using var rumble = ControllerRumble.ForThisSystem(() => engine.Time.RealtimeSinceStartup);
+        Vibration.Device = rumble;
+        SocialSdkInit.Sdk = new DesktopSocialSdk();
+        var exitCode = Play(engine, platform, audio, rumble);
 
         // Closing the window is quitting: the game saves in its quit callbacks.
         if (!platform.QuitRequested)
@@ -40,6 +44,7 @@ internal static class DesktopGame
             engine.Quit();
         }
 
+        Vibration.Device = null;
         engine.Dispose();
         backend.Dispose();
         audio.Dispose();
@@ -48,7 +53,7 @@ internal static class DesktopGame
         return exitCode;
     }
 
-    private static int Play(Engine engine, OsPlatformServices platform, RaylibAudioDevice audio)
+    private static int Play(Engine engine, OsPlatformServices platform, RaylibAudioDevice audio, ControllerRumble rumble)
     {
         if (!engine.LoadSceneNow("Common"))
         {
@@ -59,6 +64,7 @@ internal static class DesktopGame
         {
             engine.RunFrame();
             audio.Update();
+            rumble.Update();
         });
         var first = true;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Draws what the game shows into a frame target: bars around the play area, the 3D scene and its particles
-/// through its cameras, the UI, then the desktop's pause layer.
+/// Draws what the game shows into a frame target: bars around the play area with the side panels of a wide
+/// window, the 3D scene and its particles through its cameras, the UI, then the desktop's pause layer.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly SidePanels sides;
 
     public FrameRenderer(Engine engine)
     {
@@ -22,6 +23,7 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(new ParticleRenderer(Textures, engine.Resources.Load<Sprite>("Sprites/Circle")));
         ui = new UiRenderer(Textures, Text);
         Overlay = new RaylibOverlay(Text);
+        sides = new SidePanels(engine, Text);
     }
 
     public TextureCache Textures { get; }
@@ -35,6 +37,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Engine engine, in FrameTarget target, PauseOverlay pause)
     {
         Raylib.ClearBackground(Bars);
+        RenderPass.End(target);
+        sides.Draw(target);
         scene.Draw(engine, target);
         ui.Draw(engine, target);
         pause.Draw(target);

@@ -19,7 +19,7 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         FitToMonitor();
-        SetIcon(Path.Combine(contentRoot, "Sprites", "PoleN.png"));
+        SetIcon(Path.Combine(contentRoot, "Sprites", "AppIcon.png"));
     }
 
     /// <summary>A screen too short for the default size gets a window of 85 % of its height.</summary>

@@ -3,13 +3,18 @@ using System.Numerics;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// The portrait play area inside a window: the largest 9 × 16 rectangle that fits, centred, with bars on the
-/// other sides. Everything the game draws and hit-tests lives in its pixels.
+/// The portrait play area inside a window: in a window wider than 9 × 16, the largest 9 × 16 rectangle that fits,
+/// centred, with the side panels beside it; a narrower window is filled down to 9 × 21 (the game camera widens
+/// its view to keep the field whole), and past that bars go above and below. Everything the game draws and
+/// hit-tests lives in its pixels.
 /// </summary>
 internal static class PlayArea
 {
     public const int AspectWidth = 9;
     public const int AspectHeight = 16;
+
+    /// <summary>The tallest area a narrow window gets, as a height for <see cref="AspectWidth"/>.</summary>
+    public const int TallestHeight = 21;
 
     /// <summary>The play area in a framebuffer of the given pixel size; empty when the framebuffer is.</summary>
     public static PixelRect Fit(int width, int height)
@@ -25,7 +30,7 @@ internal static class PlayArea
         if ((long)width * AspectHeight <= (long)height * AspectWidth)
         {
             areaWidth = width;
-            areaHeight = Math.Max(1, (int)((long)width * AspectHeight / AspectWidth));
+            areaHeight = Math.Max(1, Math.Min(height, (int)((long)width * TallestHeight / AspectWidth)));
         }
         else
         {

@@ -7,6 +7,14 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
+//        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
+//        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
+if (args.Length == 3 && args[0] == "--colour-vision")
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    return ColourVision.Run(args[1], args[2]);
+}
+
 if (DisplayCheck.Problem() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
@@ -18,19 +26,19 @@ if (args.Length == 1 && args[0] == "--measure")
     return FrameMeasurement.Run();
 }
 
+if (args.Length == 2 && args[0] == "--feel")
+{
+    return InHiddenWindow(() => FeelScript.Run(args[1]));
+}
+
 if (args.Length == 2 && args[0] == "--stages")
 {
-    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-    Raylib.InitWindow(320, 240, "Polarity screenshots");
-    var missed = StageGallery.Run(args[1]);
-    Raylib.CloseWindow();
-    return missed == 0 ? 0 : 1;
+    return InHiddenWindow(() => StageGallery.Run(args[1]));
 }
 
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --measure");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --measure | --stages OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 
@@ -45,9 +53,15 @@ if (args.Length == 2)
     }
 }
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-Raylib.InitWindow(320, 240, "Polarity screenshots");
-var failures = ScreenshotScript.Run(args[0], width, height);
-Raylib.CloseWindow();
-return failures == 0 ? 0 : 1;
+return InHiddenWindow(() => ScreenshotScript.Run(args[0], width, height));
+
+// Runs a script that draws into render textures behind a hidden window; exit code 1 when a step did not happen.
+static int InHiddenWindow(Func<int> script)
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+    Raylib.InitWindow(320, 240, "Polarity screenshots");
+    var failures = script();
+    Raylib.CloseWindow();
+    return failures == 0 ? 0 : 1;
+}

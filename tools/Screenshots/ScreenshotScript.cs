@@ -7,7 +7,7 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
-/// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
+/// held, the clear screen, stage 2, the restart screen after R, the pause menu, the rating prompt after
 /// the last stage, the game's end, the level select, the title with progress, the settings (from the title
 /// and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
 /// and of a fault in a frame, and the title's line about a damaged file.
@@ -16,7 +16,7 @@ internal static class ScreenshotScript
 {
     private const string Title = "Canvas/TitleScreen";
     private const string Result = "Canvas/ResultScreen";
-    private const string Retry = "Canvas/RetryScreen";
+    private const string Restart = "Canvas/RestartScreen";
     private const string Rating = "Canvas/RatingScreen";
     private const string Notice = "Canvas/NoticeScreen";
     private const string Complete = "Canvas/CompleteScreen";
@@ -36,145 +36,131 @@ internal static class ScreenshotScript
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
         game.Start(backend, backend.Controls);
         game.Steps(3);
-        var failures = 0;
-        void Shot(string name)
-        {
-            backend.Capture(Path.Combine(folder, name + ".png"));
-            game.Step();
-        }
+        var shots = new ShotRecorder(game, backend, folder);
 
-        void Expect(bool condition, string what)
-        {
-            if (!condition)
-            {
-                Console.Error.WriteLine($"did not happen: {what}");
-                failures++;
-            }
-        }
-
-        Expect(game.IsShown(Title), "the title shows at start");
-        Shot("01-title");
+        shots.Expect(game.IsShown(Title), "the title shows at start");
+        shots.Shot("01-title");
 
         game.Tap($"{Title}/Button_OK");
-        Expect(game.WaitForPlay(2f), "PLAY starts stage 1");
+        shots.Expect(game.WaitForPlay(2f), "PLAY starts stage 1");
         game.StepToStageTime(0.4f);
-        Shot("02-stage1");
+        shots.Shot("02-stage1");
 
         // A solution of stage 1 (tools/StageSolver): hold north from 0.59 s to 2.55 s after the start.
         game.StepToStageTime(0.59f);
         game.Router.Down(ControlAction.North);
         game.StepToStageTime(1.8f);
-        Shot("03-stage1-north-held");
+        shots.Shot("03-stage1-north-held");
         game.StepToStageTime(2.55f);
         game.Router.Up(ControlAction.North);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
+        shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
         game.Seconds(0.25f);
-        Shot("04-goal-burst");
-        Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
+        shots.Shot("04-goal-burst");
+        shots.Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
         game.Seconds(0.6f);
-        Shot("05-clear");
+        shots.Shot("05-clear");
 
         game.Key(ControlAction.Confirm);
-        Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
+        shots.Expect(game.WaitForPlay(3f), "NEXT starts stage 2");
         game.Seconds(0.12f);
-        Shot("05b-clear-hiding");
+        shots.Shot("05b-clear-hiding");
         game.StepToStageTime(0.6f);
-        Shot("06-stage2");
+        shots.Shot("06-stage2");
 
         game.Key(ControlAction.Restart);
-        Expect(game.StepUntil(() => game.IsShown(Retry), 1f), "restart shows the retry screen");
-        game.Seconds(0.45f);
-        Shot("07-retry");
-        Expect(game.WaitForPlay(3f), "stage 2 starts again");
+        shots.Expect(game.StepUntil(() => game.IsShown(Restart), 1f), "restart shows the restart screen");
+        game.Seconds(0.1f);
+        shots.Shot("07-restart");
+        shots.Expect(game.WaitForPlay(3f), "stage 2 starts again");
 
         game.StepToStageTime(0.6f);
         game.Key(ControlAction.Pause);
-        Shot("08-paused");
+        shots.Shot("08-paused");
         game.Key(ControlAction.Pause);
 
         // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
         var stageMax = game.Flow.gameParam!.stageMax;
         game.Flow.gameParam.stageMax = 2;
         game.Key(ControlAction.Restart);
-        Expect(game.WaitForPlay(3f), "stage 2 restarts");
+        shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
         game.StepToStageTime(1.11f);
         game.Router.Down(ControlAction.North);
         game.StepToStageTime(3.17f);
         game.Router.Up(ControlAction.North);
-        Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
-        Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
+        shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
-        Shot("09-rating");
+        shots.Shot("09-rating");
 
         game.Key(ControlAction.Cancel);
-        Expect(game.StepUntil(() => !game.IsShown(Rating), 2f), "LATER closes the rating prompt");
+        shots.Expect(game.StepUntil(() => !game.IsShown(Rating), 2f), "LATER closes the rating prompt");
         game.Key(ControlAction.Confirm);
-        Expect(game.StepUntil(() => game.IsShown(Complete), 2f), "NEXT after the last stage shows the game's end");
+        shots.Expect(game.StepUntil(() => game.IsShown(Complete), 2f), "NEXT after the last stage shows the game's end");
         game.Flow.gameParam.stageMax = stageMax;
         game.Seconds(0.6f);
-        Shot("11-game-complete");
+        shots.Shot("11-game-complete");
 
         game.Key(ControlAction.Confirm);
-        Expect(game.IsShown(Levels), "the game's end leads to the level select");
+        shots.Expect(game.IsShown(Levels), "the game's end leads to the level select");
         game.Key(ControlAction.South);
         game.Key(ControlAction.South);
-        Shot("12-level-select");
+        shots.Shot("12-level-select");
 
         game.Key(ControlAction.Pause);
-        Expect(game.StepUntil(() => game.IsShown(Title), 1f), "Esc goes back from the level select to the title");
+        shots.Expect(game.StepUntil(() => game.IsShown(Title), 1f), "Esc goes back from the level select to the title");
         game.Seconds(0.6f);
-        Shot("13-title-continue");
+        shots.Shot("13-title-continue");
 
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Confirm);
-        Expect(game.IsShown(Settings), "SETTINGS opens the settings");
+        shots.Expect(game.IsShown(Settings), "SETTINGS opens the settings");
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
-        Shot("14-settings");
+        shots.Shot("14-settings");
         for (var row = 0; row < 4; row++)
         {
             game.Key(ControlAction.Down);
         }
 
         game.Key(ControlAction.Confirm);
-        Shot("15-reset-question");
+        shots.Shot("15-reset-question");
         game.Key(ControlAction.Cancel);
         game.Key(ControlAction.Pause);
-        Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
+        shots.Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
 
         game.Key(ControlAction.Up);
         game.Key(ControlAction.Confirm);
-        Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
+        shots.Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
         game.StepToStageTime(0.5f);
         game.Key(ControlAction.Pause);
         game.Key(ControlAction.Down);
-        Shot("16-paused-settings-focused");
+        shots.Shot("16-paused-settings-focused");
         game.Key(ControlAction.Confirm);
-        Expect(game.IsShown(Settings), "SETTINGS in the pause menu opens the settings");
-        Shot("17-settings-from-pause");
+        shots.Expect(game.IsShown(Settings), "SETTINGS in the pause menu opens the settings");
+        shots.Shot("17-settings-from-pause");
         game.Key(ControlAction.Pause);
-        Expect(!game.IsShown(Settings), "Esc goes back from the settings to the pause menu");
+        shots.Expect(!game.IsShown(Settings), "Esc goes back from the settings to the pause menu");
         game.Key(ControlAction.Pause);
 
         backend.WindowSize = (1280, 720);
-        Shot("10-wide-window");
+        shots.Shot("10-wide-window");
         backend.WindowSize = (width, height);
         game.Seconds(0.2f);
 
         // A stage file that is not there: the notice names it and leads to the level select.
         game.Flow.gameParam!.stageMax = 99;
         game.Flow.PlayStage(98);
-        Expect(game.StepUntil(() => game.IsShown(Notice), 2f), "a missing stage shows the notice");
+        shots.Expect(game.StepUntil(() => game.IsShown(Notice), 2f), "a missing stage shows the notice");
         game.Seconds(0.4f);
-        Shot("19-stage-missing");
+        shots.Shot("19-stage-missing");
         game.Key(ControlAction.Confirm);
-        Expect(game.StepUntil(() => game.IsShown(Levels), 1f), "the notice leads to the level select");
+        shots.Expect(game.StepUntil(() => game.IsShown(Levels), 1f), "the notice leads to the level select");
 
         // The notice the desktop loop shows after a fault in a frame.
         game.Flow.ShowNotice(FrameGuard.NoticeText);
         game.Step();
-        Shot("20-fault-notice");
-        return failures;
+        shots.Shot("20-fault-notice");
+        return shots.Failures;
     }
 
     /// <summary>The title when the progress file is damaged and its backup is good: the line that says so.</summary>

@@ -3,9 +3,10 @@ using Polarity.Host;
 namespace Polarity.Framework;
 
 /// <summary>
-/// Fits the node's camera, once on creation, to a screen whose aspect differs from the design size by linear
+/// Fits the node's camera, on creation, to a screen whose aspect differs from the design size by linear
 /// scaling: an orthographic camera grows on narrower screens; a perspective camera's field of view scales with
-/// the aspect ratio both ways. A size of zero or less on either side leaves the camera as it is.
+/// the aspect ratio both ways. A size of zero or less on either side leaves the camera as it is. A desktop window
+/// can change shape: the camera is fitted again, from its size at creation, whenever the screen size changes.
 /// </summary>
 public sealed class CameraAspect : Component
 {
@@ -16,6 +17,9 @@ public sealed class CameraAspect : Component
     public int height;
 
     private float baseFov;
+    private float baseSize;
+    private int fittedWidth;
+    private int fittedHeight;
 
     public override void Awake()
     {
@@ -26,12 +30,32 @@ public sealed class CameraAspect : Component
         }
 
         baseFov = camera.fieldOfView;
+        baseSize = camera.orthographicSize;
         updateAspect(camera);
+    }
+
+    public override void Update()
+    {
+        var input = Engine.Input;
+        if (input.ScreenWidth == fittedWidth && input.ScreenHeight == fittedHeight)
+        {
+            return;
+        }
+
+        var camera = GetComponent<Camera>();
+        if (camera != null)
+        {
+            camera.fieldOfView = baseFov;
+            camera.orthographicSize = baseSize;
+            updateAspect(camera);
+        }
     }
 
     private void updateAspect(Camera camera)
     {
         var input = Engine.Input;
+        fittedWidth = input.ScreenWidth;
+        fittedHeight = input.ScreenHeight;
         if (width <= 0 || height <= 0 || input.ScreenWidth <= 0 || input.ScreenHeight <= 0)
         {
             return;

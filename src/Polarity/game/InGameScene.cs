@@ -17,6 +17,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private const float GameOverDelay = 1.0f;
     private const float RetryDelay = 0.7f;
+    private const float RestartDelay = 0.15f;
     private const float ClearDelay = 1.0f;
     private const float MusicFade = 1.0f;
     private const int FallbackStage = 1;
@@ -28,9 +29,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public InGameUI? inGameUI;
     public TitleUI? titleUI;
     public ResultUI? retryUI;
+
+    /// <summary>Shown for a restart the player asked for; the retry screen stands in when there is none.</summary>
+    public ResultUI? restartUI;
     public RatingUI? ratingUI;
     public NoticeUI? noticeUI;
     public EffectController? feverEffect;
+    public BodyLossFeedback? lossFeedback;
     public List<Player> players = [];
 
     /// <summary>The game's page in a store, opened by the rating prompt; empty when the game has none.</summary>
@@ -95,6 +100,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
+        restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         titleUI?.Show(OnTitleClosed);
         if (inGameUI != null)
@@ -191,10 +197,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         titleUI?.Show(OnTitleClosed);
     }
 
-    private void Retry()
+    private void Retry() => Retry(retryUI, RetryDelay);
+
+    private void Retry(ResultUI? screen, float delay)
     {
-        retryUI?.Show(null, null);
-        classBehaviourExtension.WaitAction(this, RetryDelay, () => SetupStage(gameData!.stage, () => retryUI?.Hide()));
+        screen?.Show(null, null);
+        classBehaviourExtension.WaitAction(this, delay, () => SetupStage(gameData!.stage, () => screen?.Hide()));
     }
 
     private void OnMagnet(bool isN)
@@ -225,7 +233,15 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        Retry();
+        if (restartUI != null)
+        {
+            Retry(restartUI, RestartDelay);
+        }
+        else
+        {
+            Retry();
+        }
+
         state = State.Wait;
     }
 
@@ -238,6 +254,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         player.Rigidbody.Velocity = Vec3.Zero;
+        lossFeedback?.Play();
         EffectProduceExtention.PlayEffectProduce(player, EffectEventType.Failuer);
         player.Node.SetActive(false);
         players.Remove(player);

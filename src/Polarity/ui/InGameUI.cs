@@ -1,4 +1,5 @@
 using System.Globalization;
+using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -13,6 +14,9 @@ public sealed class InGameUI : UIBase
     public Action<bool>? onMagnet;
     public Action? releaseMagnet;
     public Action? restart;
+
+    /// <summary>The pole the controls ask for now: the last pole pressed, none after a release.</summary>
+    public MagnetState HeldPole { get; private set; }
 
     /// <summary>Replaces the binding by name: this screen routes none of its buttons.</summary>
     public override void Awake()
@@ -31,13 +35,27 @@ public sealed class InGameUI : UIBase
         }
     }
 
-    public void LeftDown() => onMagnet?.Invoke(true);
+    public void LeftDown()
+    {
+        HeldPole = MagnetState.N;
+        onMagnet?.Invoke(true);
+    }
 
-    public void LeftUp() => releaseMagnet?.Invoke();
+    public void LeftUp() => Release();
 
-    public void RightDown() => onMagnet?.Invoke(false);
+    public void RightDown()
+    {
+        HeldPole = MagnetState.S;
+        onMagnet?.Invoke(false);
+    }
 
-    public void RightUp() => releaseMagnet?.Invoke();
+    public void RightUp() => Release();
+
+    private void Release()
+    {
+        HeldPole = MagnetState.None;
+        releaseMagnet?.Invoke();
+    }
 
     public void OnRestart() => restart?.Invoke();
 

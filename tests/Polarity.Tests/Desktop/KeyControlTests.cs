@@ -53,12 +53,13 @@ public sealed class KeyControlTests : IDisposable
     }
 
     [Fact]
-    public void RestartShowsTheRetryScreenAndReloadsTheStage()
+    public void RestartShowsTheRestartScreenAndReloadsTheStage()
     {
         desk.StartAt(1);
         desk.Key(ControlAction.Restart);
         Assert.Equal(InGameScene.State.Wait, desk.State);
-        Assert.True(desk.Game.IsShown("Canvas/RetryScreen"));
+        Assert.True(desk.Game.IsShown("Canvas/RestartScreen"));
+        Assert.False(desk.Game.IsShown("Canvas/RetryScreen"));
         Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 60));
     }
 

@@ -9,10 +9,11 @@ public class PlayAreaTests
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1280, 720, 437, 0, 405, 720)]
     [InlineData(1000, 1000, 219, 0, 562, 1000)]
-    [InlineData(100, 1000, 0, 411, 100, 177)]
+    [InlineData(100, 1000, 0, 383, 100, 233)]
+    [InlineData(540, 1100, 0, 0, 540, 1100)]
     [InlineData(1081, 1920, 0, 0, 1080, 1920)]
     [InlineData(1, 1, 0, 0, 1, 1)]
-    public void ThePortraitAreaIsTheLargestCentredNineBySixteenRectangle(int width, int height, int x, int y, int areaWidth, int areaHeight) =>
+    public void ThePortraitAreaIsNineBySixteenInWideWindowsAndFillsNarrowOnesUpToNineByTwentyOne(int width, int height, int x, int y, int areaWidth, int areaHeight) =>
         Assert.Equal(new PixelRect(x, y, areaWidth, areaHeight), PlayArea.Fit(width, height));
 
     [Theory]

@@ -161,7 +161,7 @@ public sealed class FlowTests : IDisposable
         StartAt(901);
         game.Click("Canvas/InGameScreen/Restart");
         Assert.Equal(InGameScene.State.Wait, game.State);
-        Assert.True(game.IsShown(Retry));
+        Assert.True(game.IsShown("Canvas/RestartScreen"));
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
 
         game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120);

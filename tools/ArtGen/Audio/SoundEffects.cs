@@ -98,6 +98,23 @@ internal static class SoundEffects
         return s;
     }
 
+    /// <summary>
+    /// A quiet, seamless hum for holding a pole: a soft 110 Hz tone with a slow tremolo, one second of whole
+    /// cycles so it loops without a click.
+    /// </summary>
+    public static Signal PoleHum()
+    {
+        const float length = 1f;
+        var s = new Signal(Rate, length);
+        s.Add(0f, length, t =>
+        {
+            var wave = Tone.Sine(110f, t) + (0.3f * Tone.Sine(220f, t)) + (0.12f * Tone.Sine(330f, t)) + (0.05f * Tone.Sine(550f, t));
+            return wave * (1f + (0.2f * Tone.Sine(4f, t)));
+        });
+        s.Normalise(0.35f);
+        return s;
+    }
+
     /// <summary>A bell tone: the fundamental rings at <paramref name="ringRate"/>, the upper partials die faster.</summary>
     private static float Bell(float f, float t, float ringRate)
     {

@@ -30,6 +30,7 @@ internal static class SoundSet
         yield return ("SE/Button.wav", SoundEffects.Button);
         yield return ("SE/Magnet.wav", SoundEffects.Magnet);
         yield return ("SE/Complete.wav", SoundEffects.Complete);
+        yield return ("SE/PoleHum.wav", SoundEffects.PoleHum);
         yield return ("Bgm/bgm.wav", BgmTrack.Render);
         yield return ("Bgm/menu.wav", BgmTrack.RenderMenu);
     }

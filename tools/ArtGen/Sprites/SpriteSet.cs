@@ -30,6 +30,7 @@ internal static class SpriteSet
         yield return ("PoleN.png", () => PoleSprites.Face('N', Palette.North));
         yield return ("PoleS.png", () => PoleSprites.Face('S', Palette.South));
         yield return ("TitleLogo.png", LogoSprite.Draw);
+        yield return ("AppIcon.png", AppIcon.Draw);
         for (var d = 0; d <= 9; d++)
         {
             var digit = (char)('0' + d);

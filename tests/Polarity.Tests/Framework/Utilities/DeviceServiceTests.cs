@@ -11,6 +11,8 @@ public sealed class DeviceServiceTests : IDisposable
 
     public void Dispose()
     {
+        Vibration.Enabled = true;
+        Vibration.Device = null;
         Vibration_Android.Bridge = null;
         SocialSdkInit.Sdk = null;
         host.Dispose();
@@ -89,6 +91,48 @@ public sealed class DeviceServiceTests : IDisposable
         }
 
         Assert.Equal(vibrations, bridge.Vibrations);
+    }
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void TheDesktopMotorIsRateLimitedTheSameWay(double[] times, int vibrations)
+    {
+        var motor = new RecordingMotor();
+        Vibration.Device = motor;
+        foreach (var time in times)
+        {
+            host.Clock.Advance(time - host.Engine.Time.RealtimeSinceStartup);
+            Vibration.PlayShort();
+        }
+
+        Assert.Equal(Enumerable.Repeat(50L, vibrations), motor.Vibrations);
+    }
+
+    [Fact]
+    public void SwitchedOffNothingVibratesAndTheGuardDoesNotMove()
+    {
+        var motor = new RecordingMotor();
+        var bridge = new RecordingBridge();
+        Vibration.Device = motor;
+        Vibration_Android.Bridge = bridge;
+        Vibration.Enabled = false;
+        host.Clock.Advance(1.0);
+        Vibration.PlayShort();
+        Assert.Empty(motor.Vibrations);
+        Assert.Equal(0, bridge.Vibrations);
+        Assert.Equal(0f, Vibration.prevTime);
+
+        Vibration.Enabled = true;
+        Vibration.PlayShort();
+        Assert.Equal([50L], motor.Vibrations);
+        Assert.Equal(1, bridge.Vibrations);
+    }
+
+    private sealed class RecordingMotor : IVibrator
+    {
+        public List<long> Vibrations { get; } = [];
+
+        public void Vibrate(long milliseconds) => Vibrations.Add(milliseconds);
     }
 
     [Fact]

@@ -1,0 +1,61 @@
+using System.Text;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// Where the side panels of a wide window go: the bars left and right of the play area, each inset by a margin,
+/// once they are wide enough to hold a line of text. Text sizes follow the play area's height.
+/// </summary>
+internal static class SidePanelLayout
+{
+    /// <summary>A bar narrower than this share of the play area's height stays empty.</summary>
+    public const float MinBarShare = 0.18f;
+
+    /// <summary>Body text size as a share of the play area's height.</summary>
+    public const float TextShare = 1f / 36f;
+
+    public static bool TryGetColumns(in FrameTarget target, out PixelRect left, out PixelRect right)
+    {
+        var area = target.Area;
+        var bar = area.X;
+        left = right = default;
+        if (area.IsEmpty || bar < area.Height * MinBarShare)
+        {
+            return false;
+        }
+
+        var margin = (int)(bar * 0.1f);
+        var top = area.Y + (int)(area.Height * 0.08f);
+        var height = (int)(area.Height * 0.84f);
+        left = new PixelRect(margin, top, bar - (2 * margin), height);
+        right = new PixelRect(area.X + area.Width + margin, top, bar - (2 * margin), height);
+        return true;
+    }
+
+    public static float TextSize(in FrameTarget target) => target.Area.Height * TextShare;
+
+    /// <summary>Breaks text into lines of at most <paramref name="maxChars"/> characters at spaces (a longer word stands alone).</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        var lines = new StringBuilder();
+        var lineLength = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lineLength > 0 && lineLength + 1 + word.Length > maxChars)
+            {
+                lines.Append('\n');
+                lineLength = 0;
+            }
+            else if (lineLength > 0)
+            {
+                lines.Append(' ');
+                lineLength++;
+            }
+
+            lines.Append(word);
+            lineLength += word.Length;
+        }
+
+        return lines.ToString();
+    }
+}

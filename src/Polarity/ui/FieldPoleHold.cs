@@ -1,0 +1,113 @@
+using Polarity.Framework;
+using Polarity.Game;
+using Polarity.Host;
+
+namespace Polarity.UI;
+
+/// <summary>
+/// Holds on the play field give a pole through the in-game screen's own pole controls: pointer slot 0 (a finger,
+/// or the left mouse button) the north pole, slot 1 (the right mouse button) the south pole. A hold that the
+/// system takes away (pause, focus lost) is let go. Presses over UI are the buttons' own.
+/// </summary>
+public sealed class FieldPoleHold : Component
+{
+    public const int NorthSlot = 0;
+    public const int SouthSlot = 1;
+
+    public InGameUI? inGameUI;
+    public InputController? input;
+    private readonly bool[] held = new bool[2];
+    private Action<int, Vec3>? onDown;
+    private Action<int, Vec3>? onUp;
+
+    public override void OnEnable()
+    {
+        if (input == null)
+        {
+            return;
+        }
+
+        onDown ??= OnDown;
+        onUp ??= OnUp;
+        input.OnMouseDown += onDown;
+        input.OnMouseUp += onUp;
+    }
+
+    public override void OnDisable()
+    {
+        if (input != null)
+        {
+            input.OnMouseDown -= onDown;
+            input.OnMouseUp -= onUp;
+        }
+
+        Release(NorthSlot);
+        Release(SouthSlot);
+    }
+
+    public override void LateUpdate()
+    {
+        for (var slot = 0; slot < held.Length; slot++)
+        {
+            if (held[slot] && !IsDown(slot))
+            {
+                Release(slot);
+            }
+        }
+    }
+
+    private void OnDown(int slot, Vec3 screenPos)
+    {
+        if ((uint)slot >= held.Length || held[slot] || inGameUI == null || !inGameUI.Node.ActiveInHierarchy
+            || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+        {
+            return;
+        }
+
+        held[slot] = true;
+        if (slot == NorthSlot)
+        {
+            inGameUI.LeftDown();
+        }
+        else
+        {
+            inGameUI.RightDown();
+        }
+    }
+
+    private void OnUp(int slot, Vec3 screenPos) => Release(slot);
+
+    private void Release(int slot)
+    {
+        if ((uint)slot >= held.Length || !held[slot])
+        {
+            return;
+        }
+
+        held[slot] = false;
+        if (slot == NorthSlot)
+        {
+            inGameUI?.LeftUp();
+        }
+        else
+        {
+            inGameUI?.RightUp();
+        }
+    }
+
+    /// <summary>True while the pointer of that slot is down (the touch list's ids are the slots).</summary>
+    private bool IsDown(int slot)
+    {
+        var pointers = Engine.Input;
+        for (var i = 0; i < pointers.TouchCount; i++)
+        {
+            var touch = pointers.GetTouch(i);
+            if (touch.FingerId == slot)
+            {
+                return touch.Phase is not TouchPhase.Canceled;
+            }
+        }
+
+        return false;
+    }
+}
