@@ -7,9 +7,6 @@ public static class Vibration
 {
     public const float waitTime = 0.05f;
 
-    /// <summary>The player's rumble setting; the front end's bridge does nothing while it is off.</summary>
-    public static bool Enabled { get; set; } = true;
-
     /// <summary>Real time since start-up of the last accepted vibration.</summary>
     internal static float prevTime;
 

@@ -330,12 +330,12 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
-    public void RetryFadesAroundTheReload()
+    public void RestartFadesAroundTheReload()
     {
         StartAt(901);
         var image = game.Node("Canvas/Fade/FadeImage").GetComponent<Image>()!;
         game.Click("Canvas/InGameScreen/Restart");
-        StepSeconds(0.7f);
+        StepSeconds(0.15f);
         Assert.True(game.Host.StepUntil(() => image.color.a >= 1f, 12));
         Assert.Equal(InGameScene.State.Wait, game.State);
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 10));
