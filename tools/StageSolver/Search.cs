@@ -84,7 +84,8 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
                     var snapshot = live.Capture();
                     var key = Key(snapshot, pole);
-                    if (!next.TryGetValue(key, out var kept) || kept.Presses > presses)
+                    // One state per cell: fewer presses first, then the pole held the longest (wider timing).
+                    if (!next.TryGetValue(key, out var kept) || kept.Presses > presses || (kept.Presses == presses && LastChange(link) < LastChange(kept.Link)))
                     {
                         next[key] = new Entry(snapshot, link, pole, presses, Distance(snapshot, goal));
                     }
@@ -92,6 +93,11 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
             }
 
             frontier = [.. next.Values.Where(e => e.Presses <= best)];
+            if (Environment.GetEnvironmentVariable("SOLVER_DEBUG") != null)
+            {
+                Console.Error.WriteLine($"{slice}: {frontier.Count} " + string.Join(" | ", frontier.Take(6).Select(e => Timelines.Describe(Link.ToList(e.Link)) + $" {e.Snapshot.Bodies[0].Position.Z:0.0}")));
+            }
+
             if (frontier.Count > settings.Beam)
             {
                 frontier = [.. frontier.OrderBy(e => e.Presses).ThenBy(e => e.Distance).Take(settings.Beam)];
@@ -139,6 +145,8 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
         return hash.ToHashCode();
     }
 
+    private static float LastChange(Link? link) => link?.Press.At ?? -1f;
+
     private static int Cell(float value, float size) => (int)MathF.Floor(value / size);
 
     private static Vec3 Goal(StageRunner runner)
@@ -184,4 +192,4 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 }
 
 /// <summary>How wide and fine the search looks.</summary>
-public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 40);
+public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300);

@@ -18,6 +18,9 @@ public sealed record StageReport(
     long Replays,
     double ReplaySeconds)
 {
+    /// <summary>The window a human needs.</summary>
+    public const float Fair = 0.08f;
+
     /// <summary>Searches the stage, checks what it found by replay and samples random timelines.</summary>
     public static StageReport Measure(int stage, SearchSettings settings, int samples, int seed)
     {
@@ -29,19 +32,15 @@ public sealed record StageReport(
         var judge = new Judge(stage);
         List<PolePress>? best = null;
         var bestWindow = -1f;
-        var checkedCount = 0;
-        foreach (var found in search.Found.OrderBy(Timelines.Presses))
+        Console.Error.WriteLine(string.Join("\n", search.Found.Take(20).Select(Timelines.Describe)));
+        var fewest = search.Found.Count == 0 ? 0 : search.Found.Min(Timelines.Presses);
+        var candidates = search.Found.Where(f => Timelines.Presses(f) == fewest).ToList();
+
+        // A quick look at every candidate (does it survive a human's ±0.08 s?), then the full window of the
+        // survivors, widest kept; without survivors the best of the first few.
+        var robust = candidates.Where(c => judge.Clears(c) && judge.Clears(Timelines.Shifted(c, Fair)) && judge.Clears(Timelines.Shifted(c, -Fair))).Take(12).ToList();
+        foreach (var found in robust.Count > 0 ? robust : candidates.Take(6).Where(judge.Clears))
         {
-            if (best != null && Timelines.Presses(found) > Timelines.Presses(best))
-            {
-                break;
-            }
-
-            if (checkedCount++ >= 16 || !judge.Clears(found))
-            {
-                continue;
-            }
-
             var window = judge.Window(found);
             if (window > bestWindow)
             {

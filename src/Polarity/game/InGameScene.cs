@@ -33,6 +33,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public ResultUI? retryUI;
     public RatingUI? ratingUI;
     public EffectController? feverEffect;
+    public SolutionReplay? solutionReplay;
     public List<Player> players = [];
     private float feverValue;
     private State state;
@@ -150,6 +151,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        solutionReplay?.End();
         Retry();
         state = State.Wait;
     }
@@ -178,8 +180,20 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.GameOver;
         stageManager!.Enabled = false;
-        classBehaviourExtension.WaitAction(this, GameOverDelay, Retry);
+        classBehaviourExtension.WaitAction(this, GameOverDelay, AfterMiss);
     }
+
+    private void AfterMiss()
+    {
+        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterMiss(gameData!.stage, Retry, ShowSolution);
+        solutionReplay?.End();
+        if (!offered)
+        {
+            Retry();
+        }
+    }
+
+    private void ShowSolution() => SetupStage(gameData!.stage, () => solutionReplay?.Begin(gameData.stage));
 
     /// <summary>A player reports that it entered a goal.</summary>
     public void OnGameClear(Player player, Goal goal)
@@ -198,6 +212,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             EffectProduceExtention.PlayEffectProduce(stageManager.StageParam, EffectEventType.Success);
         }
 
+        if (solutionReplay is { Replaying: true })
+        {
+            classBehaviourExtension.WaitAction(this, ClearDelay, AfterMiss);
+            return;
+        }
+
+        solutionReplay?.OnCleared();
         classBehaviourExtension.WaitAction(this, ClearDelay, OnClearDelayEnded);
     }
 
