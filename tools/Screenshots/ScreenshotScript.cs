@@ -6,7 +6,7 @@ namespace Polarity.Screenshots;
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
 /// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
-/// the last stage, and the same in a wide window to show the letterbox.
+/// the last stage, the same in a wide window to show the letterbox, and the "show me" offer and replay.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -14,6 +14,26 @@ internal static class ScreenshotScript
     private const string Result = "Canvas/ResultScreen";
     private const string Retry = "Canvas/RetryScreen";
     private const string Rating = "Canvas/RatingScreen";
+    private const string ShowMe = "Canvas/ShowMeScreen";
+
+    // Presses the poles by the stage's stored solution, its times counted from the launch after the look.
+    private static void PlayStoredSolution(ScriptedSession game, int stage)
+    {
+        var look = StageAttempt.Instance!.lookSeconds;
+        foreach (var press in game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!.presses)
+        {
+            game.StepToStageTime(look + press.at);
+            if (press.pole == MagnetState.None)
+            {
+                game.Router.Up(ControlAction.North);
+                game.Router.Up(ControlAction.South);
+            }
+            else
+            {
+                game.Router.Down(press.pole == MagnetState.N ? ControlAction.North : ControlAction.South);
+            }
+        }
+    }
 
     public static int Run(string folder, int width, int height)
     {
@@ -78,14 +98,11 @@ internal static class ScreenshotScript
         Shot("08-paused");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
+        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
         game.Flow.gameParam!.stageMax = 2;
         game.Key(ControlAction.Restart);
         Expect(game.WaitForPlay(3f), "stage 2 restarts");
-        game.StepToStageTime(1.11f);
-        game.Router.Down(ControlAction.North);
-        game.StepToStageTime(3.17f);
-        game.Router.Up(ControlAction.North);
+        PlayStoredSolution(game, 2);
         Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
         Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
@@ -93,6 +110,25 @@ internal static class ScreenshotScript
 
         backend.WindowSize = (1280, 720);
         Shot("10-wide-window");
+        backend.WindowSize = (width, height);
+
+        // Three misses on stage 1 (no press), the offer, then the first second of the ghost replay.
+        game.Flow.gameParam!.stageMax = 30;
+        game.Tap("Canvas/ResultScreen/Panel/Button_Next");
+        Expect(game.WaitForPlay(3f), "stage 1 starts after the last");
+        for (var miss = 0; miss < 3; miss++)
+        {
+            Expect(game.StepUntil(() => game.State == InGameScene.State.GameOver, 15f), "stage 1 is missed");
+            game.StepUntil(() => game.State == InGameScene.State.InGame || game.IsShown(ShowMe), 3f);
+        }
+
+        Expect(game.IsShown(ShowMe), "the show-me offer after three misses");
+        game.Seconds(0.3f);
+        Shot("11-show-me-offer");
+        game.Key(ControlAction.Confirm);
+        Expect(game.WaitForPlay(3f), "the replay starts");
+        game.StepToStageTime(StageAttempt.Instance!.lookSeconds + 2.2f);
+        Shot("12-show-me-replay");
         return failures;
     }
 }

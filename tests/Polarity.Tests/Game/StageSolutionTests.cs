@@ -13,6 +13,9 @@ public sealed class StageSolutionTests
 {
     private const float HumanJitter = 0.08f;
 
+    /// <summary>The longest hint that fits the hint panel on one line.</summary>
+    private const int MaxHintLength = 60;
+
     public static TheoryData<int, float> SolutionsAndShifts
     {
         get
@@ -71,8 +74,12 @@ public sealed class StageSolutionTests
         Assert.Equal(solutions.stages.Length, param.stageMax);
         for (var stage = 1; stage <= param.stageMax; stage++)
         {
-            var template = host.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(stage));
-            Assert.NotNull(template);
+            var root = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(stage)));
+            Assert.NotNull(root);
+            var hint = root.GetComponent<StageHint>()?.text ?? "";
+            Assert.InRange(hint.Length, 1, MaxHintLength);
+            Assert.NotNull(root.GetComponent<StageTimeLimit>());
+            host.Engine.Destroy(root);
             var solution = solutions.For(stage);
             Assert.NotNull(solution);
             Assert.Equal(solution.presses.Count(p => p.pole != MagnetState.None), solution.par);
