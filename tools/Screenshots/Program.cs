@@ -7,6 +7,7 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
+//        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 if (!DisplayCheck.HasDisplay())
 {
     Console.Error.WriteLine(DisplayCheck.Message);
@@ -18,12 +19,12 @@ if (args.Length == 1 && args[0] == "--measure")
     return FrameMeasurement.Run();
 }
 
-if (args.Length == 2 && args[0] == "--stages")
+if (args.Length == 2 && args[0] is "--stages" or "--show-me")
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
     Raylib.InitWindow(320, 240, "Polarity screenshots");
-    var missed = StageGallery.Run(args[1]);
+    var missed = args[0] == "--stages" ? StageGallery.Run(args[1]) : ShowMeShots.Run(args[1]);
     Raylib.CloseWindow();
     return missed == 0 ? 0 : 1;
 }

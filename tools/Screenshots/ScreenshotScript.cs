@@ -6,7 +6,7 @@ namespace Polarity.Screenshots;
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
 /// held, the clear screen, stage 2, the retry screen after a restart, the pause menu, the rating prompt after
-/// the last stage, the same in a wide window to show the letterbox, and the "show me" offer and replay.
+/// the last stage, and the same in a wide window to show the letterbox.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -14,14 +14,21 @@ internal static class ScreenshotScript
     private const string Result = "Canvas/ResultScreen";
     private const string Retry = "Canvas/RetryScreen";
     private const string Rating = "Canvas/RatingScreen";
-    private const string ShowMe = "Canvas/ShowMeScreen";
 
-    // Presses the poles by the stage's stored solution, its times counted from the launch after the look.
-    private static void PlayStoredSolution(ScriptedSession game, int stage)
+    // Presses the poles by the stage's stored solution, its times counted from the launch after the look;
+    // takes the shot when the attempt is that many seconds past the launch.
+    private static void PlayStoredSolution(ScriptedSession game, int stage, float shotAt, Action? shot)
     {
         var look = StageAttempt.Instance!.lookSeconds;
         foreach (var press in game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!.presses)
         {
+            if (shot != null && shotAt < press.at)
+            {
+                game.StepToStageTime(look + shotAt);
+                shot();
+                shot = null;
+            }
+
             game.StepToStageTime(look + press.at);
             if (press.pole == MagnetState.None)
             {
@@ -66,13 +73,7 @@ internal static class ScreenshotScript
         game.StepToStageTime(0.4f);
         Shot("02-stage1");
 
-        // A solution of stage 1 (tools/StageSolver): hold north from 0.59 s to 2.55 s after the start.
-        game.StepToStageTime(0.59f);
-        game.Router.Down(ControlAction.North);
-        game.StepToStageTime(1.8f);
-        Shot("03-stage1-north-held");
-        game.StepToStageTime(2.55f);
-        game.Router.Up(ControlAction.North);
+        PlayStoredSolution(game, 1, 1.8f, () => Shot("03-stage1-north-held"));
         Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
         game.Seconds(0.25f);
         Shot("04-goal-burst");
@@ -102,7 +103,7 @@ internal static class ScreenshotScript
         game.Flow.gameParam!.stageMax = 2;
         game.Key(ControlAction.Restart);
         Expect(game.WaitForPlay(3f), "stage 2 restarts");
-        PlayStoredSolution(game, 2);
+        PlayStoredSolution(game, 2, 0f, null);
         Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
         Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
@@ -110,25 +111,6 @@ internal static class ScreenshotScript
 
         backend.WindowSize = (1280, 720);
         Shot("10-wide-window");
-        backend.WindowSize = (width, height);
-
-        // Three misses on stage 1 (no press), the offer, then the first second of the ghost replay.
-        game.Flow.gameParam!.stageMax = 30;
-        game.Tap("Canvas/ResultScreen/Panel/Button_Next");
-        Expect(game.WaitForPlay(3f), "stage 1 starts after the last");
-        for (var miss = 0; miss < 3; miss++)
-        {
-            Expect(game.StepUntil(() => game.State == InGameScene.State.GameOver, 15f), "stage 1 is missed");
-            game.StepUntil(() => game.State == InGameScene.State.InGame || game.IsShown(ShowMe), 3f);
-        }
-
-        Expect(game.IsShown(ShowMe), "the show-me offer after three misses");
-        game.Seconds(0.3f);
-        Shot("11-show-me-offer");
-        game.Key(ControlAction.Confirm);
-        Expect(game.WaitForPlay(3f), "the replay starts");
-        game.StepToStageTime(StageAttempt.Instance!.lookSeconds + 2.2f);
-        Shot("12-show-me-replay");
         return failures;
     }
 }
