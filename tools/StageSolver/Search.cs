@@ -93,10 +93,6 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
             }
 
             frontier = [.. next.Values.Where(e => e.Presses <= best)];
-            if (Environment.GetEnvironmentVariable("SOLVER_DEBUG") != null)
-            {
-                Console.Error.WriteLine($"{slice}: {frontier.Count} " + string.Join(" | ", frontier.Take(6).Select(e => Timelines.Describe(Link.ToList(e.Link)) + $" {e.Snapshot.Bodies[0].Position.Z:0.0}")));
-            }
 
             if (frontier.Count > settings.Beam)
             {

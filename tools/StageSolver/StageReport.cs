@@ -32,7 +32,6 @@ public sealed record StageReport(
         var judge = new Judge(stage);
         List<PolePress>? best = null;
         var bestWindow = -1f;
-        Console.Error.WriteLine(string.Join("\n", search.Found.Take(20).Select(Timelines.Describe)));
         var fewest = search.Found.Count == 0 ? 0 : search.Found.Min(Timelines.Presses);
         var candidates = search.Found.Where(f => Timelines.Presses(f) == fewest).ToList();
 
@@ -49,14 +48,14 @@ public sealed record StageReport(
             }
         }
 
-        var limit = 12f;
-        using (var runner = new StageRunner(stage))
-        {
-            limit = runner.Attempt.TimeLimit;
-        }
-
-        var share = judge.Share(samples, seed, settings.MaxPresses, limit);
+        var share = judge.Share(samples, seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
         return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds);
+    }
+
+    private static float TimeLimit(int stage)
+    {
+        using var runner = new StageRunner(stage);
+        return runner.Attempt.TimeLimit;
     }
 }
