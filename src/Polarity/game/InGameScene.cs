@@ -180,12 +180,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.GameOver;
         stageManager!.Enabled = false;
-        classBehaviourExtension.WaitAction(this, GameOverDelay, AfterMiss);
+        classBehaviourExtension.WaitAction(this, GameOverDelay, AfterAttempt);
     }
 
-    private void AfterMiss()
+    // After a miss, or once the "show me" replay has run: the offer to show the solution, or a retry.
+    private void AfterAttempt()
     {
-        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterMiss(gameData!.stage, Retry, ShowSolution);
+        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterAttempt(gameData!.stage, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
@@ -214,7 +215,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         if (solutionReplay is { Replaying: true })
         {
-            classBehaviourExtension.WaitAction(this, ClearDelay, AfterMiss);
+            classBehaviourExtension.WaitAction(this, ClearDelay, AfterAttempt);
             return;
         }
 
