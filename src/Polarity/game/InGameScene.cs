@@ -186,7 +186,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     // After a miss, or once the "show me" replay has run: the offer to show the solution, or a retry.
     private void AfterAttempt()
     {
-        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterAttempt(gameData!.stage, Retry, ShowSolution);
+        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterMiss(gameData!.stage, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
