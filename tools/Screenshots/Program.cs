@@ -7,6 +7,7 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
+//        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
 //        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
 if (args.Length == 3 && args[0] == "--colour-vision")
@@ -36,9 +37,14 @@ if (args.Length == 2 && args[0] == "--stages")
     return InHiddenWindow(() => StageGallery.Run(args[1]));
 }
 
+if (args.Length == 2 && args[0] == "--show-me")
+{
+    return InHiddenWindow(() => ShowMeShots.Run(args[1]));
+}
+
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --measure | --stages OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 

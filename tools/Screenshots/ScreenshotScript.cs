@@ -23,6 +23,33 @@ internal static class ScreenshotScript
     private const string Levels = "Canvas/LevelSelectScreen";
     private const string Settings = "Canvas/SettingsScreen";
 
+    // Presses the poles by the stage's stored solution, its times counted from the launch after the look;
+    // takes the shot when the attempt is that many seconds past the launch.
+    private static void PlayStoredSolution(ScriptedSession game, int stage, float shotAt, Action? shot)
+    {
+        var look = StageAttempt.Instance!.lookSeconds;
+        foreach (var press in game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!.presses)
+        {
+            if (shot != null && shotAt < press.at)
+            {
+                game.StepToStageTime(look + shotAt);
+                shot();
+                shot = null;
+            }
+
+            game.StepToStageTime(look + press.at);
+            if (press.pole == MagnetState.None)
+            {
+                game.Router.Up(ControlAction.North);
+                game.Router.Up(ControlAction.South);
+            }
+            else
+            {
+                game.Router.Down(press.pole == MagnetState.N ? ControlAction.North : ControlAction.South);
+            }
+        }
+    }
+
     public static int Run(string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
@@ -46,13 +73,7 @@ internal static class ScreenshotScript
         game.StepToStageTime(0.4f);
         shots.Shot("02-stage1");
 
-        // A solution of stage 1 (tools/StageSolver): hold north from 0.59 s to 2.55 s after the start.
-        game.StepToStageTime(0.59f);
-        game.Router.Down(ControlAction.North);
-        game.StepToStageTime(1.8f);
-        shots.Shot("03-stage1-north-held");
-        game.StepToStageTime(2.55f);
-        game.Router.Up(ControlAction.North);
+        PlayStoredSolution(game, 1, 1.8f, () => shots.Shot("03-stage1-north-held"));
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 1 is cleared");
         game.Seconds(0.25f);
         shots.Shot("04-goal-burst");
@@ -78,15 +99,12 @@ internal static class ScreenshotScript
         shots.Shot("08-paused");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; solution: north from 1.11 s to 3.17 s.
+        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
         var stageMax = game.Flow.gameParam!.stageMax;
         game.Flow.gameParam.stageMax = 2;
         game.Key(ControlAction.Restart);
         shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
-        game.StepToStageTime(1.11f);
-        game.Router.Down(ControlAction.North);
-        game.StepToStageTime(3.17f);
-        game.Router.Up(ControlAction.North);
+        PlayStoredSolution(game, 2, 0f, null);
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
         shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);

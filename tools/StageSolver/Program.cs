@@ -1,113 +1,93 @@
+using System.Diagnostics;
 using System.Globalization;
-using Polarity.Game;
-using Polarity.Tests.Support;
+using System.Text.Json;
+using Polarity.Tools.StageSolver;
 
-// Searches pole timelines for a stage and reports how many clear it: a measure of its difficulty.
-// Usage: dotnet run --project tools/StageSolver -- STAGE [TRIALS] [SEED] [--list] [--grid]
-var stage = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-var trials = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-var random = new Random(args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
-const float MaxSeconds = 8f;
-
-var cleared = 0;
-string? best = null;
-var bestTime = float.MaxValue;
-var presses = int.MaxValue;
-var timelines = args.Contains("--grid") ? GridTimelines() : RandomTimelines(random, trials);
-trials = timelines.Count;
-foreach (var timeline in timelines)
+// Measures stages on the headless game: clearable, fewest presses, the share of random timelines that clear and
+// the timing window of the best solution found.
+// Usage: dotnet run -c Release --project tools/StageSolver -- [STAGE ...|--all] [--jobs N] [--samples N]
+//        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
+//        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
+if (args.Length == 3 && args[0] == "--play")
 {
-    using var run = new StageRun(stage);
-    if (!run.Loaded)
-    {
-        Console.Error.WriteLine($"stage {stage} did not load");
-        return 1;
-    }
-
-    if (run.Play(timeline, MaxSeconds, out var seconds))
-    {
-        cleared++;
-        if (args.Contains("--list"))
-        {
-            Console.WriteLine($"  {seconds:0.00} s: {Describe(timeline)}");
-        }
-
-        var count = timeline.Count(p => p.Pole != MagnetState.None);
-        if (count < presses || (count == presses && seconds < bestTime))
-        {
-            presses = count;
-            bestTime = seconds;
-            best = Describe(timeline);
-        }
-    }
+    return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
 }
 
-Console.WriteLine($"stage {stage}: {cleared}/{trials} timelines clear ({100.0 * cleared / trials:0.#}%)");
-Console.WriteLine(best == null ? "no solution found" : $"fewest presses ({presses}, cleared at {bestTime:0.00} s): [{best}]");
-return 0;
-
-static string Describe(List<PolePress> timeline) =>
-    string.Join(", ", timeline.Select(p => $"new({p.At.ToString("0.00", CultureInfo.InvariantCulture)}f, MagnetState.{p.Pole})"));
-
-// The empty timeline, then random ones of one to three presses.
-static List<List<PolePress>> RandomTimelines(Random random, int count)
+var options = Options.Parse(args);
+if (options.Worker)
 {
-    var timelines = new List<List<PolePress>> { new() };
-    while (timelines.Count < count)
-    {
-        timelines.Add(RandomTimeline(random));
-    }
-
-    return timelines;
+    var report = StageReport.Measure(options.Stages[0], options.Settings, options.Samples, options.Seed);
+    Console.WriteLine(JsonSerializer.Serialize(report, ReportJson.Options));
+    return 0;
 }
 
-// Every timeline of one or two presses on a coarse grid of start times and hold lengths.
-static List<List<PolePress>> GridTimelines()
+var watch = Stopwatch.StartNew();
+var reports = Workers.Run(options);
+Table.Print(reports, watch.Elapsed);
+if (options.WritePath != null)
 {
-    MagnetState[] poles = [MagnetState.N, MagnetState.S];
-    float[] starts = [0f, 0.5f, 1f, 1.5f, 2f];
-    float[] holds = [0.5f, 1f, 1.5f, 2f, 2.5f];
-    float[] gaps = [0f, 0.5f, 1f, 1.5f];
-    var timelines = new List<List<PolePress>> { new() };
-    foreach (var first in poles)
+    SolutionFile.Write(options.WritePath, reports);
+}
+
+return reports.Count == options.Stages.Count ? 0 : 1;
+
+/// <summary>The command line.</summary>
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed, SearchSettings Settings, string? WritePath, bool Worker)
+{
+    public static Options Parse(string[] args)
     {
-        foreach (var start in starts)
+        var stages = new List<int>();
+        var jobs = 4;
+        var samples = 400;
+        var seed = 1;
+        var settings = new SearchSettings();
+        string? write = null;
+        var worker = false;
+        for (var i = 0; i < args.Length; i++)
         {
-            foreach (var hold in holds)
+            switch (args[i])
             {
-                var one = new List<PolePress> { new(start, first), new(start + hold, MagnetState.None) };
-                timelines.Add(one);
-                foreach (var second in poles)
-                {
-                    foreach (var gap in gaps)
-                    {
-                        foreach (var hold2 in holds)
-                        {
-                            var at = start + hold + gap;
-                            timelines.Add([.. one, new(at, second), new(at + hold2, MagnetState.None)]);
-                        }
-                    }
-                }
+                case "--all":
+                    stages.AddRange(Enumerable.Range(1, StageCount()));
+                    break;
+                case "--jobs":
+                    jobs = Int(args[++i]);
+                    break;
+                case "--samples":
+                    samples = Int(args[++i]);
+                    break;
+                case "--seed":
+                    seed = Int(args[++i]);
+                    break;
+                case "--beam":
+                    settings = settings with { Beam = Int(args[++i]) };
+                    break;
+                case "--max-presses":
+                    settings = settings with { MaxPresses = Int(args[++i]) };
+                    break;
+                case "--write":
+                    write = args[++i];
+                    break;
+                case "--worker":
+                    worker = true;
+                    break;
+                default:
+                    stages.Add(Int(args[i]));
+                    break;
             }
         }
+
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, seed, settings, write, worker);
     }
 
-    return timelines;
-}
+    public string[] WorkerArgs(int stage) =>
+        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}"];
 
-static List<PolePress> RandomTimeline(Random random)
-{
-    var timeline = new List<PolePress>();
-    var t = (float)(random.NextDouble() * 2.0);
-    var segments = random.Next(1, 4);
-    for (var i = 0; i < segments; i++)
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static int StageCount()
     {
-        var pole = random.Next(2) == 0 ? MagnetState.N : MagnetState.S;
-        var hold = 0.2f + (float)(random.NextDouble() * 2.5);
-        timeline.Add(new PolePress(MathF.Round(t, 2), pole));
-        timeline.Add(new PolePress(MathF.Round(t + hold, 2), MagnetState.None));
-        t += hold + (float)(random.NextDouble() * 2.0);
+        using var runner = new Polarity.Runner.StageRunner(1);
+        return runner.Scene.gameParam?.stageMax ?? 1;
     }
-
-    return timeline;
 }

@@ -36,6 +36,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public NoticeUI? noticeUI;
     public EffectController? feverEffect;
     public BodyLossFeedback? lossFeedback;
+    public SolutionReplay? solutionReplay;
     public List<Player> players = [];
 
     /// <summary>The game's page in a store, opened by the rating prompt; empty when the game has none.</summary>
@@ -233,6 +234,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        solutionReplay?.End();
         if (restartUI != null)
         {
             Retry(restartUI, RestartDelay);
@@ -270,8 +272,21 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.GameOver;
         stageManager!.Enabled = false;
-        classBehaviourExtension.WaitAction(this, GameOverDelay, Retry);
+        classBehaviourExtension.WaitAction(this, GameOverDelay, AfterAttempt);
     }
+
+    // After a miss, or once the "show me" replay has run: the offer to show the solution, or a retry.
+    private void AfterAttempt()
+    {
+        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterMiss(gameData!.stage, Retry, ShowSolution);
+        solutionReplay?.End();
+        if (!offered)
+        {
+            Retry();
+        }
+    }
+
+    private void ShowSolution() => SetupStage(gameData!.stage, () => solutionReplay?.Begin(gameData.stage));
 
     /// <summary>A player reports that it entered a goal.</summary>
     public void OnGameClear(Player player, Goal goal)
@@ -283,7 +298,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.Clear;
         stageManager!.Enabled = false;
-        AttemptSeconds = stageManager.StageTime;
+        AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
         save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
         SaveProgress();
         player.Rigidbody.Velocity = Vec3.Zero;
@@ -293,6 +308,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             EffectProduceExtention.PlayEffectProduce(stageManager.StageParam, EffectEventType.Success);
         }
 
+        if (solutionReplay is { Replaying: true })
+        {
+            classBehaviourExtension.WaitAction(this, ClearDelay, AfterAttempt);
+            return;
+        }
+
+        solutionReplay?.OnCleared();
         classBehaviourExtension.WaitAction(this, ClearDelay, OnClearDelayEnded);
     }
 

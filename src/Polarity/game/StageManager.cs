@@ -92,6 +92,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         if (scene != null)
         {
             scene.players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+            StageAttempt.Instance?.Hold(stageParam, scene.players);
         }
 
         SetView(InGameScene.GameParam?.viewIndex ?? 0);

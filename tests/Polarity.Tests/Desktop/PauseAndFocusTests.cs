@@ -29,7 +29,7 @@ public sealed class PauseAndFocusTests : IDisposable
         desk.Key(ControlAction.Confirm);
         Assert.False(desk.Menu.IsOpen);
         Assert.Equal(1f, desk.Game.Engine.Time.TimeScale);
-        desk.Steps(5);
+        desk.Steps(80); // past the look before the launch
         Assert.NotEqual(position, desk.Game.Flow.players[0].Node.Position);
     }
 

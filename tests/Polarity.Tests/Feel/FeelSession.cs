@@ -5,7 +5,7 @@ using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Feel;
 
-/// <summary>The shipped game in play at stage 1, with its pole callbacks recorded and a recording rumble motor.</summary>
+/// <summary>The shipped game in play at stage 1 (its bodies launched), with its pole callbacks recorded and a recording rumble motor.</summary>
 internal sealed class FeelSession : IDisposable
 {
     /// <summary>A point on the play field that no UI covers (headless screen 1080 × 1920).</summary>
@@ -17,7 +17,8 @@ internal sealed class FeelSession : IDisposable
         Vibration.Enabled = true;
         Vibration.Device = Rumble;
         Game.Click("Canvas/TitleScreen/Button_OK");
-        if (!Game.Host.StepUntil(() => Game.State == InGameScene.State.InGame, 30))
+        if (!Game.Host.StepUntil(() => Game.State == InGameScene.State.InGame, 30)
+            || !Game.Host.StepUntil(() => StageAttempt.Instance!.Launched, 120))
         {
             throw new InvalidOperationException("stage 1 did not start");
         }

@@ -22,6 +22,7 @@ public sealed class FlowTests : IDisposable
         game.Flow.Data!.stage = stage;
         game.Click("Canvas/TitleScreen/Button_OK");
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 30));
+        Assert.True(game.Host.StepUntil(() => StageAttempt.Instance!.Launched, 90), "the bodies launch after the look");
     }
 
     private void StepSeconds(float seconds) => game.Host.Steps((int)MathF.Round(seconds * 60f));

@@ -99,7 +99,7 @@ public sealed class JourneyTests : IDisposable
         game.Flow.inGameUI.RightUp();
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 120));
         var seconds = game.Flow.AttemptSeconds;
-        Assert.Equal(game.Flow.stageManager!.StageTime, seconds);
+        Assert.Equal(StageAttempt.Instance!.SinceLaunch, seconds);
         Assert.True(seconds > 0.3f);
         StepSeconds(1.05f);
         Assert.Equal($"2 presses · {seconds:0.0}s", Label($"{Result}/Panel/Attempt/Line"));
@@ -113,6 +113,7 @@ public sealed class JourneyTests : IDisposable
     {
         var solution = game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(1)!;
         StartAt(1, stageMax: 10);
+        Assert.True(game.Host.StepUntil(() => StageAttempt.Instance!.Launched, 120));
         var next = 0;
         for (var frame = 0; frame < 900 && game.State == InGameScene.State.InGame; frame++)
         {

@@ -1,51 +1,67 @@
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Runner;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Game;
 
-/// <summary>Every shipped stage is cleared by its stored solution and is not cleared by doing nothing.</summary>
+/// <summary>
+/// Every shipped stage is proven: its stored solution clears it, so do copies of it with every press moved
+/// 0.08 s earlier or later (a human's timing), and doing nothing does not.
+/// </summary>
 public sealed class StageSolutionTests
 {
-    private const float Limit = 8f;
+    private const float HumanJitter = 0.08f;
 
-    public static TheoryData<int> Stages
+    /// <summary>The longest hint that fits the hint panel on one line.</summary>
+    private const int MaxHintLength = 60;
+
+    public static TheoryData<int, float> SolutionsAndShifts
     {
         get
         {
-            var data = new TheoryData<int>();
-            using var host = new TestHost();
-            foreach (var solution in host.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.stages)
+            var data = new TheoryData<int, float>();
+            foreach (var stage in StoredStages())
             {
-                data.Add(solution.stage);
+                data.Add(stage, 0f);
+                data.Add(stage, -HumanJitter);
+                data.Add(stage, HumanJitter);
             }
 
             return data;
         }
     }
 
-    private static PolePress[] Timeline(TestHost host, int stage)
+    public static TheoryData<int> Stages => [.. StoredStages()];
+
+    private static IEnumerable<int> StoredStages()
     {
+        using var host = new TestHost();
+        return [.. host.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.stages.Select(s => s.stage)];
+    }
+
+    private static PolePress[] Timeline(int stage, float shift)
+    {
+        using var host = new TestHost();
         var solution = host.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!;
-        return [.. solution.presses.Select(p => new PolePress(p.at, p.pole))];
+        return [.. solution.presses.Select(p => new PolePress(MathF.Max(0f, p.at + shift), p.pole))];
     }
 
     [Theory]
-    [MemberData(nameof(Stages))]
-    public void TheStoredSolutionClearsTheStage(int stage)
+    [MemberData(nameof(SolutionsAndShifts))]
+    public void TheStoredSolutionClearsTheStageAlsoShiftedByAHumansTiming(int stage, float shift)
     {
-        using var run = new StageRun(stage);
-        Assert.True(run.Loaded);
-        Assert.True(run.Play(Timeline(run.Host, stage), Limit, out var seconds), $"stage {stage} not cleared");
-        Assert.InRange(seconds, 1f, Limit);
+        var outcome = StageRunner.Run(stage, Timeline(stage, shift));
+        Assert.True(outcome.Cleared, $"stage {stage} shifted by {shift:+0.00;-0.00} s not cleared");
     }
 
     [Theory]
     [MemberData(nameof(Stages))]
     public void WithoutAPressTheStageIsNotCleared(int stage)
     {
-        using var run = new StageRun(stage);
-        Assert.False(run.Play([], Limit, out _));
+        var outcome = StageRunner.Run(stage, []);
+        Assert.False(outcome.Cleared);
+        Assert.True(outcome.Seconds > 0f, "the attempt ended by itself");
     }
 
     [Fact]
@@ -58,7 +74,12 @@ public sealed class StageSolutionTests
         Assert.Equal(solutions.stages.Length, param.stageMax);
         for (var stage = 1; stage <= param.stageMax; stage++)
         {
-            Assert.NotNull(host.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(stage)));
+            var root = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(stage)));
+            Assert.NotNull(root);
+            var hint = root.GetComponent<StageHint>()?.text ?? "";
+            Assert.InRange(hint.Length, 1, MaxHintLength);
+            Assert.NotNull(root.GetComponent<StageTimeLimit>());
+            host.Engine.Destroy(root);
             var solution = solutions.For(stage);
             Assert.NotNull(solution);
             Assert.Equal(solution.presses.Count(p => p.pole != MagnetState.None), solution.par);

@@ -1,0 +1,118 @@
+using Polarity.Framework;
+using Polarity.UI;
+
+namespace Polarity.Game;
+
+/// <summary>
+/// One attempt at the current stage. The bodies stand still for a look at the stage and its hint, then launch
+/// together; a pole held meanwhile takes hold at the launch. The attempt ends as a miss by its
+/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself.
+/// </summary>
+public sealed class StageAttempt : SingletonComponent<StageAttempt>
+{
+    /// <summary>Seconds the stage stands still once it is in play.</summary>
+    public float lookSeconds = 1.2f;
+
+    /// <summary>The time limit of a stage without a <see cref="StageTimeLimit"/>.</summary>
+    public float defaultTimeLimit = 12f;
+    public InGameUI? controls;
+    private readonly AttemptEndRule endRule = new();
+    private readonly PoleTimeline timeline = new();
+    private List<Player> bodies = [];
+    private float looked;
+    private float sinceLaunch;
+    private float limit;
+
+    public bool Launched { get; private set; }
+
+    /// <summary>Seconds since the bodies launched (0 before).</summary>
+    public float SinceLaunch => sinceLaunch;
+
+    /// <summary>Seconds until the launch.</summary>
+    public float UntilLaunch => Launched ? 0f : MathF.Max(0f, lookSeconds - looked);
+
+    public float TimeLimit => limit;
+
+    public AttemptEndRule EndRule => endRule;
+
+    public PoleTimeline Timeline => timeline;
+
+    /// <summary>Every body of the stage, in stage order, lost ones included.</summary>
+    public List<Player> Bodies => bodies;
+
+    /// <summary>Holds the bodies of a stage just created still until the launch.</summary>
+    public void Hold(StageParam stage, List<Player> players)
+    {
+        bodies = [.. players];
+        foreach (var player in bodies)
+        {
+            player.Enabled = false;
+            player.Rigidbody.Velocity = Vec3.Zero;
+        }
+
+        var authored = stage.GetComponent<StageTimeLimit>()?.seconds ?? 0f;
+        limit = authored > 0f ? authored : defaultTimeLimit;
+        Launched = false;
+        looked = 0f;
+        sinceLaunch = 0f;
+        endRule.Reset();
+        timeline.Rewind();
+    }
+
+    /// <summary>Puts the clocks where a captured attempt had them (the stage runner's restore).</summary>
+    public void Resume(float seconds, float resting)
+    {
+        sinceLaunch = seconds;
+        endRule.Reset(resting);
+    }
+
+    public override void Update()
+    {
+        var scene = InGameScene.Instance;
+        if (scene == null || scene.CurrentState != InGameScene.State.InGame)
+        {
+            return;
+        }
+
+        if (!Launched)
+        {
+            looked += Engine.Time.DeltaTime;
+            if (looked < lookSeconds - PoleTimeline.Tolerance)
+            {
+                return;
+            }
+
+            Launch();
+        }
+
+        timeline.PressDue(sinceLaunch, controls);
+        var players = scene.players;
+        for (var i = players.Count - 1; i >= 0; i--)
+        {
+            if (endRule.HasLeftField(players[i]))
+            {
+                scene.OnGameOver(players[i]);
+            }
+        }
+
+        if (scene.CurrentState == InGameScene.State.InGame && endRule.IsOver(players, sinceLaunch, limit, Engine.Time.DeltaTime))
+        {
+            for (var i = players.Count - 1; i >= 0; i--)
+            {
+                scene.OnGameOver(players[i]);
+            }
+        }
+
+        sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    private void Launch()
+    {
+        Launched = true;
+        foreach (var player in bodies)
+        {
+            player.Enabled = true;
+            player.Init();
+        }
+    }
+}

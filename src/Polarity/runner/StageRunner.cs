@@ -1,0 +1,169 @@
+using Polarity.Framework;
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.UI;
+
+namespace Polarity.Runner;
+
+/// <summary>
+/// Plays one shipped stage headlessly, as the game plays it: a bare game scene around the real stage template,
+/// the look before the launch, the end rule, the pole buttons pressed by a timeline, frames of exactly 1/60 s.
+/// </summary>
+public sealed class StageRunner : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Frames in 0.1 s: the physics steps (50 per second) fall alike in every such slice.</summary>
+    public const int SliceFrames = 6;
+
+    private readonly ManualClock clock = new();
+    private readonly string dataPath;
+
+    public StageRunner(int stage, string? contentRoot = null)
+    {
+        Stage = stage;
+        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dataPath);
+        Log.ConsoleEnabled = false;
+        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
+        Engine.CreateNode("Bootstrap").AddComponent<SceneManager>().initSceneName = Engine.ActiveSceneName;
+        var flow = Engine.CreateNode("Flow");
+        flow.SetActive(false);
+        Scene = flow.AddComponent<InGameScene>();
+        Scene.gameParam = Engine.Resources.Load<GameParam>("Params/GameParam");
+        var stages = Engine.CreateNode("Stages");
+        Scene.stageManager = stages.AddComponent<StageManager>();
+        Controls = Engine.CreateNode("Controls").AddComponent<InGameUI>();
+        Attempt = stages.AddComponent<StageAttempt>();
+        Attempt.controls = Controls;
+        Scene.inGameUI = Controls;
+        var title = Engine.CreateNode("Title").AddComponent<TitleUI>();
+        Scene.titleUI = title;
+        flow.SetActive(true);
+        Step();
+        if (Scene.gameParam == null || Scene.Data == null)
+        {
+            return;
+        }
+
+        Scene.gameParam.stageMax = Math.Max(Scene.gameParam.stageMax, stage);
+        Scene.Data.stage = stage;
+        title.Hide();
+        for (var i = 0; i < 10 && Scene.CurrentState != InGameScene.State.InGame; i++)
+        {
+            Step();
+        }
+    }
+
+    public int Stage { get; }
+
+    public Engine Engine { get; }
+
+    public InGameScene Scene { get; }
+
+    public InGameUI Controls { get; }
+
+    public StageAttempt Attempt { get; }
+
+    public bool Loaded => Scene.CurrentState != InGameScene.State.Wait;
+
+    /// <summary>The bodies are flying and the attempt has not ended.</summary>
+    public bool InPlay => Attempt.Launched && Scene.CurrentState == InGameScene.State.InGame;
+
+    public bool Cleared => Scene.CurrentState == InGameScene.State.Clear;
+
+    /// <summary>The most frames an attempt can last: the look, the time limit and a second to spare.</summary>
+    public int FrameLimit => (int)MathF.Ceiling((Attempt.lookSeconds + Attempt.TimeLimit + 1f) / Frame);
+
+    /// <summary>Plays the attempt from where it stands with the timeline, to its end.</summary>
+    public RunOutcome Play(IReadOnlyList<PolePress> timeline)
+    {
+        Attempt.Timeline.Set(timeline);
+        for (var frame = FrameLimit; frame > 0 && Scene.CurrentState == InGameScene.State.InGame; frame--)
+        {
+            Step();
+        }
+
+        return new RunOutcome(Cleared, Attempt.SinceLaunch);
+    }
+
+    /// <summary>Plays one attempt at <paramref name="stage"/> with the timeline on a fresh runner.</summary>
+    public static RunOutcome Run(int stage, IReadOnlyList<PolePress> timeline)
+    {
+        using var runner = new StageRunner(stage);
+        return runner.Loaded ? runner.Play(timeline) : default;
+    }
+
+    public void Step()
+    {
+        clock.Advance(Frame);
+        Engine.RunFrame();
+    }
+
+    /// <summary>Steps until the bodies launch; false if the stage never got there.</summary>
+    public bool StepToLaunch()
+    {
+        for (var frame = FrameLimit; frame > 0 && !Attempt.Launched; frame--)
+        {
+            if (Scene.CurrentState != InGameScene.State.InGame)
+            {
+                return false;
+            }
+
+            Step();
+        }
+
+        return InPlay;
+    }
+
+    /// <summary>Holds <paramref name="pole"/> from now on, as a press of the buttons would.</summary>
+    public void SetPole(MagnetState pole) => PoleTimeline.Press(Controls, pole);
+
+    public MagnetState Pole => Scene.players.Count > 0 ? Scene.players[0].MagnetState : MagnetState.None;
+
+    public StageSnapshot Capture()
+    {
+        var bodies = Attempt.Bodies;
+        var states = new BodyState[bodies.Count];
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var player = bodies[i];
+            var rigidbody = player.Rigidbody;
+            states[i] = new BodyState(Scene.players.Contains(player), player.Node.Position, player.Node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity);
+        }
+
+        return new StageSnapshot(states, Pole, Attempt.SinceLaunch, Attempt.EndRule.Resting);
+    }
+
+    /// <summary>
+    /// Puts an attempt in play back to a captured state. The bodies, the pole and the clocks are restored; the
+    /// physics library's contact cache is not, so a restored attempt can differ from a replay in its last bits.
+    /// Only valid while <see cref="InPlay"/>.
+    /// </summary>
+    public void Restore(StageSnapshot snapshot)
+    {
+        var bodies = Attempt.Bodies;
+        Scene.players.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var player = bodies[i];
+            var state = snapshot.Bodies[i];
+            player.Node.SetActive(state.Live);
+            if (!state.Live)
+            {
+                continue;
+            }
+
+            Scene.players.Add(player);
+            player.Node.Position = state.Position;
+            player.Node.Rotation = state.Rotation;
+            player.Rigidbody.Velocity = state.Velocity;
+            player.Rigidbody.AngularVelocity = state.AngularVelocity;
+        }
+
+        SetPole(snapshot.Pole);
+        Attempt.Resume(snapshot.SinceLaunch, snapshot.Resting);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

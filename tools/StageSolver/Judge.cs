@@ -1,0 +1,59 @@
+using Polarity.Game;
+using Polarity.Runner;
+
+namespace Polarity.Tools.StageSolver;
+
+/// <summary>Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.</summary>
+public sealed class Judge(int stage)
+{
+    private const float WindowStep = 0.01f;
+    private const float WindowMax = 0.5f;
+
+    /// <summary>Full timelines played.</summary>
+    public long Replays { get; private set; }
+
+    public TimeSpan ReplayTime { get; private set; }
+
+    public bool Clears(IReadOnlyList<PolePress> timeline)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var cleared = StageRunner.Run(stage, timeline).Cleared;
+        ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Replays++;
+        return cleared;
+    }
+
+    /// <summary>The largest shift ±δ (on a 0.01 s grid) by which all presses can move together and still clear.</summary>
+    public float Window(IReadOnlyList<PolePress> timeline, float atLeast = 0f)
+    {
+        var window = 0f;
+        for (var step = 1; step * WindowStep <= WindowMax + 1e-4f; step++)
+        {
+            var delta = step * WindowStep;
+            if (!Clears(Timelines.Shifted(timeline, delta)) || !Clears(Timelines.Shifted(timeline, -delta)))
+            {
+                break;
+            }
+
+            window = delta;
+        }
+
+        return MathF.Max(window, atLeast);
+    }
+
+    /// <summary>The share of <paramref name="count"/> random timelines that clear.</summary>
+    public double Share(int count, int seed, int maxPresses, float horizon)
+    {
+        var random = new Random(seed);
+        var cleared = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (Clears(Timelines.Random(random, maxPresses, horizon)))
+            {
+                cleared++;
+            }
+        }
+
+        return count == 0 ? 0.0 : (double)cleared / count;
+    }
+}

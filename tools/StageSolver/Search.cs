@@ -1,0 +1,191 @@
+using Polarity.Game;
+using Polarity.Runner;
+
+namespace Polarity.Tools.StageSolver;
+
+/// <summary>
+/// A breadth-first search through time over the poles held: every 0.1 s each attempt in the frontier goes on
+/// with no pole, north or south. Attempts whose bodies fall into the same cell of quantised positions and
+/// velocities (with the same pole) are one state; the one with fewer presses stays. States are restored from
+/// snapshots, so every timeline found is replayed from the start before it counts.
+/// </summary>
+public sealed class Search(int stage, SearchSettings settings) : IDisposable
+{
+    private static readonly MagnetState[] Poles = [MagnetState.None, MagnetState.N, MagnetState.S];
+    private StageRunner? runner;
+
+    /// <summary>Slices of 0.1 s simulated.</summary>
+    public long Expansions { get; private set; }
+
+    /// <summary>Timelines that cleared from a restored state, fewest presses first.</summary>
+    public List<List<PolePress>> Found { get; } = [];
+
+    public void Run()
+    {
+        var start = Live();
+        if (start == null)
+        {
+            return;
+        }
+
+        var goal = Goal(start);
+        var frontier = new List<Entry> { new(start.Capture(), null, MagnetState.None, 0) };
+        var best = settings.MaxPresses;
+        var slices = (int)MathF.Round(start.Attempt.TimeLimit / 0.1f);
+        for (var slice = 0; slice < slices && frontier.Count > 0; slice++)
+        {
+            var at = slice * 0.1f;
+            var next = new Dictionary<long, Entry>();
+            foreach (var entry in frontier)
+            {
+                foreach (var pole in Poles)
+                {
+                    var presses = entry.Presses + (pole != entry.Pole && pole != MagnetState.None ? 1 : 0);
+                    if (presses > best)
+                    {
+                        continue;
+                    }
+
+                    var link = pole == entry.Pole ? entry.Link : new Link(new PolePress(MathF.Round(at * 10f) / 10f, pole), entry.Link);
+                    var live = Live();
+                    if (live == null)
+                    {
+                        return;
+                    }
+
+                    live.Restore(entry.Snapshot);
+                    live.SetPole(pole);
+                    Expansions++;
+                    for (var frame = 0; frame < StageRunner.SliceFrames && live.InPlay; frame++)
+                    {
+                        live.Step();
+                    }
+
+                    if (live.Cleared)
+                    {
+                        if (presses < best)
+                        {
+                            best = presses;
+                            Found.RemoveAll(f => Timelines.Presses(f) > best);
+                        }
+
+                        if (Found.Count < settings.MaxSolutions)
+                        {
+                            Found.Add(Link.ToList(link));
+                        }
+
+                        continue;
+                    }
+
+                    if (!live.InPlay)
+                    {
+                        continue;
+                    }
+
+                    var snapshot = live.Capture();
+                    var key = Key(snapshot, pole);
+                    // One state per cell: fewer presses first, then the pole held the longest (wider timing).
+                    if (!next.TryGetValue(key, out var kept) || kept.Presses > presses || (kept.Presses == presses && LastChange(link) < LastChange(kept.Link)))
+                    {
+                        next[key] = new Entry(snapshot, link, pole, presses, Distance(snapshot, goal));
+                    }
+                }
+            }
+
+            frontier = [.. next.Values.Where(e => e.Presses <= best)];
+
+            if (frontier.Count > settings.Beam)
+            {
+                frontier = [.. frontier.OrderBy(e => e.Presses).ThenBy(e => e.Distance).Take(settings.Beam)];
+            }
+        }
+    }
+
+    // A runner in play; one that has ended is replaced by a fresh one at its launch.
+    private StageRunner? Live()
+    {
+        if (runner is { InPlay: true })
+        {
+            return runner;
+        }
+
+        runner?.Dispose();
+        runner = new StageRunner(stage);
+        if (!runner.Loaded || !runner.StepToLaunch())
+        {
+            runner.Dispose();
+            runner = null;
+        }
+
+        return runner;
+    }
+
+    private long Key(StageSnapshot snapshot, MagnetState pole)
+    {
+        var hash = new HashCode();
+        hash.Add(pole);
+        foreach (var body in snapshot.Bodies)
+        {
+            hash.Add(body.Live);
+            if (!body.Live)
+            {
+                continue;
+            }
+
+            hash.Add(Cell(body.Position.X, settings.PositionCell));
+            hash.Add(Cell(body.Position.Z, settings.PositionCell));
+            hash.Add(Cell(body.Velocity.X, settings.VelocityCell));
+            hash.Add(Cell(body.Velocity.Z, settings.VelocityCell));
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private static float LastChange(Link? link) => link?.Press.At ?? -1f;
+
+    private static int Cell(float value, float size) => (int)MathF.Floor(value / size);
+
+    private static Vec3 Goal(StageRunner runner)
+    {
+        var goal = runner.Scene.stageManager?.StageParam?.Node.GetComponentsInChildren<Goal>(includeInactive: false);
+        return goal is { Count: > 0 } ? goal[0].Node.Position : Vec3.Zero;
+    }
+
+    private static float Distance(StageSnapshot snapshot, Vec3 goal)
+    {
+        var best = float.MaxValue;
+        foreach (var body in snapshot.Bodies)
+        {
+            if (body.Live)
+            {
+                var d = body.Position - goal;
+                best = MathF.Min(best, (d.X * d.X) + (d.Z * d.Z));
+            }
+        }
+
+        return best;
+    }
+
+    public void Dispose() => runner?.Dispose();
+
+    private sealed record Entry(StageSnapshot Snapshot, Link? Link, MagnetState Pole, int Presses, float Distance = 0f);
+
+    // A timeline as a chain from its last press back to its first: children share their parent's presses.
+    private sealed record Link(PolePress Press, Link? Previous)
+    {
+        public static List<PolePress> ToList(Link? link)
+        {
+            var list = new List<PolePress>();
+            for (var l = link; l != null; l = l.Previous)
+            {
+                list.Add(l.Press);
+            }
+
+            list.Reverse();
+            return list;
+        }
+    }
+}
+
+/// <summary>How wide and fine the search looks.</summary>
+public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300);

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Polarity.Game;
+using Polarity.Runner;
+
+namespace Polarity.Tools.StageSolver;
+
+/// <summary>One stage's line in the table.</summary>
+public sealed record StageReport(
+    int Stage,
+    bool Clearable,
+    bool ClearsWithoutPress,
+    int Presses,
+    double Share,
+    float Window,
+    List<PolePress> Solution,
+    long Expansions,
+    double SearchSeconds,
+    long Replays,
+    double ReplaySeconds)
+{
+    /// <summary>The window a human needs.</summary>
+    public const float Fair = 0.08f;
+
+    /// <summary>Searches the stage, checks what it found by replay and samples random timelines.</summary>
+    public static StageReport Measure(int stage, SearchSettings settings, int samples, int seed)
+    {
+        var watch = Stopwatch.StartNew();
+        var search = new Search(stage, settings);
+        search.Run();
+        search.Dispose();
+        var searchSeconds = watch.Elapsed.TotalSeconds;
+        var judge = new Judge(stage);
+        List<PolePress>? best = null;
+        var bestWindow = -1f;
+        var fewest = search.Found.Count == 0 ? 0 : search.Found.Min(Timelines.Presses);
+        var candidates = search.Found.Where(f => Timelines.Presses(f) == fewest).ToList();
+
+        // A quick look at every candidate (does it survive a human's ±0.08 s?), then the full window of the
+        // survivors, widest kept; without survivors the best of the first few.
+        var robust = candidates.Where(c => judge.Clears(c) && judge.Clears(Timelines.Shifted(c, Fair)) && judge.Clears(Timelines.Shifted(c, -Fair))).Take(12).ToList();
+        foreach (var found in robust.Count > 0 ? robust : candidates.Take(6).Where(judge.Clears))
+        {
+            var window = judge.Window(found);
+            if (window > bestWindow)
+            {
+                best = found;
+                bestWindow = window;
+            }
+        }
+
+        var share = judge.Share(samples, seed, settings.MaxPresses, TimeLimit(stage));
+        var noPress = judge.Clears([]);
+        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds);
+    }
+
+    private static float TimeLimit(int stage)
+    {
+        using var runner = new StageRunner(stage);
+        return runner.Attempt.TimeLimit;
+    }
+}

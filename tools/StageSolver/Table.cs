@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Polarity.Tools.StageSolver;
+
+/// <summary>The table of measured stages.</summary>
+internal static class Table
+{
+    public static void Print(List<StageReport> reports, TimeSpan elapsed)
+    {
+        Console.WriteLine("stage | clearable | presses | share  | window  | no press | solution");
+        long expansions = 0, replays = 0;
+        double searchSeconds = 0, replaySeconds = 0;
+        foreach (var r in reports.OrderBy(r => r.Stage))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{r.Stage,5} | {(r.Clearable ? "yes" : "NO"),9} | {r.Presses,7} | {r.Share * 100,5:0.0}% | ±{r.Window:0.00} s | {(r.ClearsWithoutPress ? "CLEARS" : "misses"),8} | {Timelines.Describe(r.Solution)}"));
+            expansions += r.Expansions;
+            searchSeconds += r.SearchSeconds;
+            replays += r.Replays;
+            replaySeconds += r.ReplaySeconds;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"search: {expansions} slices of 0.1 s in {searchSeconds:0.0} core-s = {expansions / Math.Max(searchSeconds, 1e-9):0} slices/s/core"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replays: {replays} full timelines in {replaySeconds:0.0} core-s = {replays / Math.Max(replaySeconds, 1e-9):0.0} timelines/s/core; wall {elapsed.TotalSeconds:0} s"));
+    }
+}
