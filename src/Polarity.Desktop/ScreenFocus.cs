@@ -7,8 +7,9 @@ namespace Polarity.Desktop;
 /// <summary>
 /// The keyboard and gamepad focus among the buttons a key can reach on the screen in front (the in-game
 /// controls have keys of their own and take no focus). An arrow moves it to the nearest button that way whose
-/// side overlaps the focused one's (in the same row for left and right, the same column for up and down); a
-/// screen's first focus is its OK button, else its top-left button. Covered or hidden buttons lose it.
+/// side overlaps the focused one's (in the same row for left and right, the same column for up and down; up
+/// and down fall back to the nearest button that way at all); a screen's first focus is its OK button, else its
+/// top-left button. Covered or hidden buttons lose it.
 /// </summary>
 internal sealed class ScreenFocus(Engine engine)
 {
@@ -42,33 +43,42 @@ internal sealed class ScreenFocus(Engine engine)
 
         var origin = ButtonReach.Centre(from);
         var span = UILayout.GetScreenQuad(from.Node).Bounds;
-        Button? best = null;
-        var bestScore = float.MaxValue;
+        Button? inLine = null;
+        Button? anyWay = null;
+        var inLineScore = float.MaxValue;
+        var anyWayScore = float.MaxValue;
         Collect();
         foreach (var button in buttons)
         {
             var offset = ButtonReach.Centre(button) - origin;
             var ahead = Vector2.Dot(offset, direction);
-            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            if (button == from || ahead <= 1f || !Overlaps(span, UILayout.GetScreenQuad(button.Node).Bounds, direction))
+            if (button == from || ahead <= 1f)
             {
                 continue;
             }
 
-            var score = ahead + (SidewaysWeight * sideways);
-            if (score < bestScore)
+            var score = ahead + (SidewaysWeight * MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
+            if (score < anyWayScore)
             {
-                bestScore = score;
-                best = button;
+                anyWayScore = score;
+                anyWay = button;
+            }
+
+            if (score < inLineScore && Overlaps(span, UILayout.GetScreenQuad(button.Node).Bounds, direction))
+            {
+                inLineScore = score;
+                inLine = button;
             }
         }
 
-        if (best == null)
+        // Up and down may leave the column (a grid's last row to the button under it); left and right keep the row.
+        var next = inLine ?? (MathF.Abs(direction.Y) > 0.5f ? anyWay : null);
+        if (next == null)
         {
             return false;
         }
 
-        focused = best;
+        focused = next;
         return true;
     }
 

@@ -105,7 +105,7 @@ public sealed class FocusTests : IDisposable
     public void TheFocusSkipsLockedStagesAndFollowsTheGrid()
     {
         var profile = desk.Game.Flow.Save!.Profile;
-        for (var stage = 1; stage <= 5; stage++)
+        for (var stage = 1; stage <= 7; stage++)
         {
             profile.RecordClear(stage, 1, 1f, 1);
         }
@@ -114,12 +114,12 @@ public sealed class FocusTests : IDisposable
         desk.Key(ControlAction.South);
         Assert.Equal("Select2", Focused);
         desk.Key(ControlAction.Down);
-        Assert.Equal("Select6", Focused);
+        Assert.Equal("Select8", Focused);
         desk.Key(ControlAction.South);
-        Assert.Equal("Select6", Focused);
+        Assert.Equal("Select8", Focused);
         desk.Key(ControlAction.Confirm);
         Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 40));
-        Assert.Equal(6, desk.Game.Flow.Data!.stage);
+        Assert.Equal(8, desk.Game.Flow.Data!.stage);
     }
 
     [Fact]

@@ -165,11 +165,11 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal([false, false, false, true], cells.Take(4).Select(c => c.Find("Lock")!.ActiveSelf));
         Assert.Equal(10, cells[9].GetComponentInChildren<ImageNumber>()!.Value);
 
-        // The cells stand in rows of four, centred.
+        // The cells stand in rows of six, centred.
         var first = cells[0].GetComponent<RectTransform>()!.anchoredPosition;
-        var fifth = cells[4].GetComponent<RectTransform>()!.anchoredPosition;
-        Assert.Equal((-360f, 0f), (first.X, fifth.X - first.X));
-        Assert.True(fifth.Y < first.Y);
+        var seventh = cells[6].GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal((-415f, 0f), (first.X, seventh.X - first.X));
+        Assert.True(seventh.Y < first.Y);
 
         game.Click($"{Levels}/Grid/Select4");
         Assert.True(game.IsShown(Levels));
