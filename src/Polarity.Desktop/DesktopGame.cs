@@ -28,14 +28,20 @@ internal static class DesktopGame
             Log.Error("the start-up scene \"Common\" could not be loaded");
         }
 
-        engine.RunFrame();
-        audio.Update();
-        Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        var titleShown = false;
+        do
         {
+            // The start-up scene brings the game scene in at the end of its first frame; the frame after that shows the title.
+            var gameScene = engine.ActiveSceneName != "Common";
             engine.RunFrame();
             audio.Update();
+            if (gameScene && !titleShown)
+            {
+                titleShown = true;
+                Log.Info($"title on screen after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            }
         }
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested);
 
         // Closing the window is quitting: the game saves in its quit callbacks.
         if (!platform.QuitRequested)
