@@ -1,0 +1,74 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// Compiles the game's own methods on spare cores while the window opens, so the first frames run compiled
+/// code instead of waiting for the JIT. Nothing runs: methods are only prepared.
+/// </summary>
+internal static class StartupWarmup
+{
+    private const int Threads = 3;
+
+    public static Task Start()
+    {
+        var methods = new List<RuntimeMethodHandle>();
+        foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Host.Engine).Assembly })
+        {
+            Collect(assembly, methods);
+        }
+
+        var tasks = new Task[Threads];
+        for (var t = 0; t < Threads; t++)
+        {
+            var first = t;
+            tasks[t] = Task.Factory.StartNew(() => Prepare(methods, first), TaskCreationOptions.LongRunning);
+        }
+
+        return Task.WhenAll(tasks);
+    }
+
+    private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods)
+    {
+        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(all))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+                {
+                    methods.Add(method.MethodHandle);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(all))
+            {
+                if (constructor.GetMethodBody() != null)
+                {
+                    methods.Add(constructor.MethodHandle);
+                }
+            }
+        }
+    }
+
+    private static void Prepare(List<RuntimeMethodHandle> methods, int first)
+    {
+        for (var i = first; i < methods.Count; i += Threads)
+        {
+            try
+            {
+                RuntimeHelpers.PrepareMethod(methods[i]);
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
+            {
+                // A method the runtime cannot prepare ahead is compiled on first call as usual.
+            }
+        }
+    }
+}
