@@ -18,7 +18,9 @@ internal static class DesktopGame
         var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var warmup = StartupWarmup.Start();
         GameWindow.Open(contentRoot);
+        warmup.Wait();
         var audio = new RaylibAudioDevice();
         var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
         var backend = new RaylibBackend(engine, new WindowSwitches(audio));

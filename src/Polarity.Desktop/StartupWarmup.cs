@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Compiles the game's own methods on spare cores while the window opens, so the first frames run compiled
-/// code instead of waiting for the JIT. Nothing runs: methods are only prepared.
+/// Work for spare cores while the window opens, finished before the engine starts: the game's own methods
+/// compiled (only prepared, never run) and a throwaway physics world put through every kind of contact, so
+/// neither the first frames nor the first bounce wait for the JIT.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -19,7 +20,8 @@ internal static class StartupWarmup
             Collect(assembly, methods);
         }
 
-        var tasks = new Task[Threads];
+        var tasks = new Task[Threads + 1];
+        tasks[Threads] = Task.Factory.StartNew(Host.Physics.PhysicsWarmup.Run, TaskCreationOptions.LongRunning);
         for (var t = 0; t < Threads; t++)
         {
             var first = t;

@@ -6,6 +6,7 @@ using Raylib_cs;
 // Photographs every screen of the game as a player sees it, or measures frame times.
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
+//        Screenshots --first-minute   (the worst frames of the first minute of play from a cold start)
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
 if (!DisplayCheck.HasDisplay())
 {
@@ -16,6 +17,11 @@ if (!DisplayCheck.HasDisplay())
 if (args.Length == 1 && args[0] == "--measure")
 {
     return FrameMeasurement.Run();
+}
+
+if (args.Length == 1 && args[0] == "--first-minute")
+{
+    return FirstMinute.Run();
 }
 
 if (args.Length == 2 && args[0] == "--stages")
