@@ -41,11 +41,10 @@ internal sealed class TextureCache : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
 
-        // Mipmaps built on the CPU and uploaded with the image: the driver's own generation costs over 100 ms
-        // per texture size under a software renderer, the CPU's a few.
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var mipmapped = MipChain.Build(image);
         Raylib.UnloadImage(image);
+        var texture = Raylib.LoadTextureFromImage(mipmapped);
+        Raylib.UnloadImage(mipmapped);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         owned.Add(texture);
