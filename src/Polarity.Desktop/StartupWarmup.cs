@@ -10,9 +10,15 @@ namespace Polarity.Desktop;
 /// </summary>
 internal static class StartupWarmup
 {
-    private const int Threads = 3;
-
     public static Task Start()
+    {
+        // Two spare cores at most: more would slow the window's own start-up (the software renderer uses them).
+        return Task.WhenAll(
+            Task.Factory.StartNew(Host.Physics.PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(PrepareGameMethods, TaskCreationOptions.LongRunning));
+    }
+
+    private static void PrepareGameMethods()
     {
         var methods = new List<RuntimeMethodHandle>();
         foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Host.Engine).Assembly })
@@ -20,15 +26,7 @@ internal static class StartupWarmup
             Collect(assembly, methods);
         }
 
-        var tasks = new Task[Threads + 1];
-        tasks[Threads] = Task.Factory.StartNew(Host.Physics.PhysicsWarmup.Run, TaskCreationOptions.LongRunning);
-        for (var t = 0; t < Threads; t++)
-        {
-            var first = t;
-            tasks[t] = Task.Factory.StartNew(() => Prepare(methods, first), TaskCreationOptions.LongRunning);
-        }
-
-        return Task.WhenAll(tasks);
+        Prepare(methods);
     }
 
     private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods)
@@ -59,13 +57,13 @@ internal static class StartupWarmup
         }
     }
 
-    private static void Prepare(List<RuntimeMethodHandle> methods, int first)
+    private static void Prepare(List<RuntimeMethodHandle> methods)
     {
-        for (var i = first; i < methods.Count; i += Threads)
+        foreach (var method in methods)
         {
             try
             {
-                RuntimeHelpers.PrepareMethod(methods[i]);
+                RuntimeHelpers.PrepareMethod(method);
             }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
             {
