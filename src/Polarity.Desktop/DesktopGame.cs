@@ -26,7 +26,9 @@ internal static class DesktopGame
         var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var warmup = StartupWarmup.Start();
         GameWindow.Open(contentRoot);
+        warmup.Wait();
         var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
         var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
         var switches = new WindowSwitches(audio);
@@ -66,9 +68,11 @@ internal static class DesktopGame
             audio.Update();
             rumble.Update();
         });
-        var first = true;
+        var titleShown = false;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
+            // The start-up scene brings the game scene in at the end of its first frame; the frame after that shows the title.
+            var gameScene = engine.ActiveSceneName != "Common";
             if (!guard.Run())
             {
                 return Fail("Polarity cannot go on: every frame fails (the log has the fault).", CannotGoOn);
@@ -79,10 +83,10 @@ internal static class DesktopGame
                 return Fail($"Polarity cannot go on: the scene \"{scene}\" could not be loaded (the log names the file and the fault).", NoScene);
             }
 
-            if (first)
+            if (gameScene && !titleShown)
             {
-                first = false;
-                Log.Info($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+                titleShown = true;
+                Log.Info($"title on screen after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             }
         }
 

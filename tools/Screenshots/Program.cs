@@ -6,6 +6,7 @@ using Raylib_cs;
 // Photographs every screen of the game as a player sees it, or measures frame times.
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
+//        Screenshots --first-minute   (the worst frames of the first minute of play from a cold start)
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
 //        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
@@ -30,6 +31,11 @@ if (args.Length == 1 && args[0] == "--measure")
 if (args.Length == 2 && args[0] == "--feel")
 {
     return InHiddenWindow(() => FeelScript.Run(args[1]));
+}
+
+if (args.Length == 1 && args[0] == "--first-minute")
+{
+    return FirstMinute.Run();
 }
 
 if (args.Length == 2 && args[0] == "--stages")

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Polarity.Framework;
 using Polarity.Host;
 
@@ -12,6 +13,7 @@ public sealed class Magnet : Component
     public Material? matN;
     public Material? matS;
     public float range;
+    private readonly CachedWorldPosition centre = new();
 
     public bool IsN => isN;
 
@@ -20,9 +22,11 @@ public sealed class Magnet : Component
     public float Range => range;
 
     /// <summary>The force on a body at <paramref name="pos"/> whose pole is north when <paramref name="isNOfTarget"/>.</summary>
+    /// <remarks>Inlined into the caller's loop: passed by value, the position would be stored in halves and reloaded whole, a stall per call.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3 GetForce(Vec3 pos, bool isNOfTarget)
     {
-        var diff = pos - Node.Position;
+        var diff = pos - centre.Of(Node);
         var d2 = (diff.X * diff.X) + (diff.Y * diff.Y) + (diff.Z * diff.Z);
         if (d2 >= range * range)
         {

@@ -59,6 +59,9 @@ public sealed class Engine : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Counts moves, turns, scalings and parent changes of this engine's nodes: while it stands still, no world pose has changed.</summary>
+    internal int TransformEpoch { get; set; }
+
     internal RoutineScheduler Routines { get; }
 
     /// <summary>A new active node at the root of the active scene, or under a parent.</summary>

@@ -12,6 +12,7 @@ public sealed class SceneNode
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
     private bool activeSelf = true;
+    private SceneNode? parent;
 
     internal SceneNode(Engine engine, string name)
     {
@@ -23,7 +24,15 @@ public sealed class SceneNode
 
     public Engine Engine { get; }
 
-    public SceneNode? Parent { get; private set; }
+    public SceneNode? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            Engine.TransformEpoch++;
+        }
+    }
 
     public IReadOnlyList<SceneNode> Children => children;
 
@@ -61,7 +70,7 @@ public sealed class SceneNode
         set
         {
             localPosition = value;
-            TransformVersion++;
+            Moved();
         }
     }
 
@@ -71,7 +80,7 @@ public sealed class SceneNode
         set
         {
             localRotation = value;
-            TransformVersion++;
+            Moved();
         }
     }
 
@@ -81,8 +90,14 @@ public sealed class SceneNode
         set
         {
             localScale = value;
-            TransformVersion++;
+            Moved();
         }
+    }
+
+    private void Moved()
+    {
+        TransformVersion++;
+        Engine.TransformEpoch++;
     }
 
     public Vec3 LocalEulerAngles

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         jitter.SolveMode = SolveMode.Deterministic;
         jitter.BroadPhaseFilter = new TriggerPairFilter();
+        PairTableSize.Apply(jitter);
         Gravity = new Vec3(0f, -9.81f, 0f);
     }
 

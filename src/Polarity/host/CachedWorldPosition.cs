@@ -1,0 +1,80 @@
+using System.Runtime.CompilerServices;
+
+namespace Polarity.Host;
+
+/// <summary>
+/// A node's world position, recomputed only when the node or one of its ancestors has been moved, turned,
+/// scaled or re-parented since the last read; otherwise the value computed then, bit for bit.
+/// </summary>
+public sealed class CachedWorldPosition
+{
+    private SceneNode[] chain = [];
+    private int[] versions = [];
+    private int depth = -1;
+    private SceneNode? owner;
+    private int epoch;
+    private Vec3 position;
+
+    /// <remarks>Inlined: a three-float value returned from a call is reloaded whole after being stored in halves.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vec3 Of(SceneNode node)
+    {
+        // No node of the engine has moved since the last read of this node: nothing to check.
+        if (node != owner || epoch != node.Engine.TransformEpoch)
+        {
+            Validate(node);
+        }
+
+        return position;
+    }
+
+    private void Validate(SceneNode node)
+    {
+        if (!IsCurrent(node))
+        {
+            Refresh(node);
+        }
+
+        owner = node;
+        epoch = node.Engine.TransformEpoch;
+    }
+
+    private bool IsCurrent(SceneNode node)
+    {
+        var i = 0;
+        for (var n = node; n != null; n = n.Parent, i++)
+        {
+            if (i >= depth || chain[i] != n || versions[i] != n.TransformVersion)
+            {
+                return false;
+            }
+        }
+
+        return i == depth;
+    }
+
+    private void Refresh(SceneNode node)
+    {
+        var count = 0;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            count++;
+        }
+
+        if (chain.Length < count)
+        {
+            chain = new SceneNode[count];
+            versions = new int[count];
+        }
+
+        var i = 0;
+        for (var n = node; n != null; n = n.Parent, i++)
+        {
+            chain[i] = n;
+            versions[i] = n.TransformVersion;
+        }
+
+        depth = count;
+        position = node.Position;
+    }
+}

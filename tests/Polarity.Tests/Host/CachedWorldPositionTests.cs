@@ -1,0 +1,64 @@
+using Polarity.Host;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Host;
+
+/// <summary>A cached world position is the scene graph's own, bit for bit, whatever moved in between.</summary>
+public sealed class CachedWorldPositionTests
+{
+    public static TheoryData<string> Changes => ["none", "self", "parent", "grandparent turned", "parent scaled", "re-parented", "re-parented in place", "detached", "other node"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void FollowsEveryChangeOfTheNodeAndItsAncestors(string change)
+    {
+        using var host = new TestHost();
+        var engine = host.Engine;
+        var grandparent = engine.CreateNode("grandparent");
+        grandparent.LocalPosition = new Vec3(1.25f, 0f, -3f);
+        grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 0.3f);
+        var parent = engine.CreateNode("parent", grandparent);
+        parent.LocalPosition = new Vec3(0.5f, 0.4f, 2f);
+        var other = engine.CreateNode("other");
+        other.LocalPosition = new Vec3(-2f, 0f, 7f);
+        other.LocalScale = new Vec3(2f, 2f, 2f);
+        var node = engine.CreateNode("node", parent);
+        node.LocalPosition = new Vec3(0.1f, 0f, 0.7f);
+        var cache = new CachedWorldPosition();
+        Assert.Equal(node.Position, cache.Of(node));
+
+        switch (change)
+        {
+            case "self":
+                node.LocalPosition += new Vec3(0.01f, 0f, 0f);
+                break;
+            case "parent":
+                parent.LocalPosition = new Vec3(-1f, 0.4f, 0.3f);
+                break;
+            case "grandparent turned":
+                grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 1.1f);
+                break;
+            case "parent scaled":
+                parent.LocalScale = new Vec3(1.5f, 1f, 1.5f);
+                break;
+            case "re-parented":
+                node.SetParent(other, worldPositionStays: false);
+                break;
+            case "re-parented in place":
+                node.SetParent(other);
+                break;
+            case "detached":
+                node.SetParent(null, worldPositionStays: false);
+                break;
+            case "other node":
+                other.LocalPosition = Vec3.Zero;
+                break;
+        }
+
+        Assert.Equal(Bits(node.Position), Bits(cache.Of(node)));
+        Assert.Equal(Bits(node.Position), Bits(cache.Of(node)));
+    }
+
+    private static (int, int, int) Bits(Vec3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using Polarity.Desktop;
+using Polarity.Game;
+using Raylib_cs;
+
+namespace Polarity.Screenshots;
+
+/// <summary>
+/// The first minute of play from a cold start, as the desktop starts: the title, then stage after stage played
+/// with its stored solution, every frame timed by phase. The same minute is then played again in the same
+/// process: a frame slow only the first time is slow because its code ran for the first time.
+/// </summary>
+internal static class FirstMinute
+{
+    private const float PlaySeconds = 60f;
+    private const double Budget = 1000.0 / 60.0;
+    private const int Worst = 5;
+
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var warmup = StartupWarmup.Start();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "Polarity first minute");
+        warmup.Wait();
+        var profiler = new FrameProfiler();
+        using var game = new ScriptedSession();
+        var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler);
+        game.Start(backend, backend.Controls);
+        game.Steps(3);
+        game.Tap("Canvas/TitleScreen/Button_OK");
+        var solutions = game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!;
+        var cold = Play(game, profiler, solutions);
+
+        // After the last stage the rating prompt is up: later. The result screen's button after stage 0 is stage 1 again.
+        if (game.IsShown("Canvas/RatingScreen"))
+        {
+            game.Key(ControlAction.Cancel);
+            game.Seconds(1f);
+        }
+
+        game.Flow.Data!.stage = 0;
+        game.Key(ControlAction.Confirm);
+        var warm = Play(game, profiler, solutions);
+        Console.WriteLine(Summary("cold start", cold));
+        Console.WriteLine(Summary("the same minute again", warm));
+        backend.Dispose();
+        Raylib.CloseWindow();
+        return cold.Count == 0 || warm.Count == 0 ? 1 : 0;
+    }
+
+    private static List<FrameTime> Play(ScriptedSession game, FrameProfiler profiler, StageSolutions solutions)
+    {
+        var frames = new List<FrameTime>();
+        while (true)
+        {
+            if (!game.WaitForPlay(5f))
+            {
+                Console.Error.WriteLine("a stage did not start");
+                return [];
+            }
+
+            var stage = game.Flow.Data!.stage;
+            var presses = solutions.For(stage)?.presses ?? [];
+            var next = 0;
+            for (var frame = 0; game.State == InGameScene.State.InGame && frame < 600; frame++)
+            {
+                // Pressed as the stored solutions are timed: on the pole buttons, ahead of the frame.
+                while (next < presses.Length && presses[next].at <= (frame * ScriptedSession.Frame) + 1e-4f)
+                {
+                    Press(game.Flow.inGameUI!, presses[next++].pole);
+                }
+
+                frames.Add(Timed(game, profiler, stage, frame));
+            }
+
+            // The result screen, then its button: the next stage.
+            for (var i = 0; i < 90; i++)
+            {
+                frames.Add(Timed(game, profiler, stage, -1));
+            }
+
+            if (frames.Count >= PlaySeconds * 60f || stage == game.Flow.gameParam!.stageMax)
+            {
+                return frames;
+            }
+
+            game.Key(ControlAction.Confirm);
+        }
+    }
+
+    private static void Press(Polarity.UI.InGameUI buttons, MagnetState pole)
+    {
+        switch (pole)
+        {
+            case MagnetState.N:
+                buttons.LeftDown();
+                break;
+            case MagnetState.S:
+                buttons.RightDown();
+                break;
+            default:
+                buttons.LeftUp();
+                break;
+        }
+    }
+
+    private static FrameTime Timed(ScriptedSession game, FrameProfiler profiler, int stage, int frame)
+    {
+        profiler.Reset();
+        var collections = GC.CollectionCount(0);
+        profiler.BeginFrame();
+        game.Step();
+        return new FrameTime(
+            GC.CollectionCount(0) - collections,
+            stage,
+            frame,
+            profiler.Mean(FramePhase.Physics),
+            profiler.Mean(FramePhase.Logic),
+            profiler.Mean(FramePhase.Drawing) + profiler.Mean(FramePhase.Present));
+    }
+
+    private static string Summary(string name, List<FrameTime> frames)
+    {
+        if (frames.Count == 0)
+        {
+            return $"{name}: not played";
+        }
+
+        var median = frames.OrderBy(f => f.Total).ElementAt(frames.Count / 2).Total;
+        var lines = frames.OrderByDescending(f => f.Physics + f.Logic).Take(Worst).Select(f => string.Create(
+            CultureInfo.InvariantCulture,
+            $"    {f.Total,6:0.0} ms  stage {f.Stage} {(f.Frame < 0 ? "result screen" : $"frame {f.Frame}")}: physics {f.Physics:0.0}, logic {f.Logic:0.0}, drawing {f.Drawing:0.0}{(f.Collections > 0 ? ", with a garbage collection" : "")}"));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{name}: {frames.Count} frames, median {median:0.0} ms, {frames.Count(f => f.Total > Budget)} over {Budget:0.0} ms, {frames.Count(f => f.Physics + f.Logic > Budget)} over it without drawing (the software renderer's share); worst without drawing:{Environment.NewLine}{string.Join(Environment.NewLine, lines)}");
+    }
+
+    private readonly record struct FrameTime(int Collections, int Stage, int Frame, double Physics, double Logic, double Drawing)
+    {
+        public double Total => Physics + Logic + Drawing;
+    }
+}
