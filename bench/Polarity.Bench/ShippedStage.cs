@@ -55,7 +55,7 @@ internal sealed class ShippedStage : IDisposable
         var now = PlayFrame * Frame;
         while (next < presses.Length && presses[next].at <= now + 1e-4f)
         {
-            Press(presses[next++].pole);
+            PoleTimeline.Press(Flow.inGameUI, presses[next++].pole);
         }
 
         Step();
@@ -68,22 +68,6 @@ internal sealed class ShippedStage : IDisposable
         Engine.RunFrame();
     }
 
-    private void Press(MagnetState pole)
-    {
-        var controls = Flow.inGameUI!;
-        switch (pole)
-        {
-            case MagnetState.N:
-                controls.LeftDown();
-                break;
-            case MagnetState.S:
-                controls.RightDown();
-                break;
-            default:
-                controls.LeftUp();
-                break;
-        }
-    }
 
     public void Dispose()
     {

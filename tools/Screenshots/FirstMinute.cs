@@ -68,7 +68,7 @@ internal static class FirstMinute
                 // Pressed as the stored solutions are timed: on the pole buttons, ahead of the frame.
                 while (next < presses.Length && presses[next].at <= (frame * ScriptedSession.Frame) + 1e-4f)
                 {
-                    Press(game.Flow.inGameUI!, presses[next++].pole);
+                    PoleTimeline.Press(game.Flow.inGameUI!, presses[next++].pole);
                 }
 
                 frames.Add(Timed(game, profiler, stage, frame));
@@ -89,21 +89,6 @@ internal static class FirstMinute
         }
     }
 
-    private static void Press(Polarity.UI.InGameUI buttons, MagnetState pole)
-    {
-        switch (pole)
-        {
-            case MagnetState.N:
-                buttons.LeftDown();
-                break;
-            case MagnetState.S:
-                buttons.RightDown();
-                break;
-            default:
-                buttons.LeftUp();
-                break;
-        }
-    }
 
     private static FrameTime Timed(ScriptedSession game, FrameProfiler profiler, int stage, int frame)
     {

@@ -119,7 +119,7 @@ public sealed class JourneyTests : IDisposable
         {
             while (next < solution.presses.Length && solution.presses[next].at <= (frame / 60f) + 1e-4f)
             {
-                Press(solution.presses[next++].pole);
+                PoleTimeline.Press(game.Flow.inGameUI, solution.presses[next++].pole);
             }
 
             game.Host.Step();
@@ -131,23 +131,6 @@ public sealed class JourneyTests : IDisposable
         Assert.EndsWith($"par {solution.par}", Label($"{Result}/Panel/Attempt/Line"), StringComparison.Ordinal);
         Assert.True(game.IsShown($"{Result}/Panel/Attempt/ParMark"));
         Assert.True(game.Flow.Save!.Profile.Best(1)!.parMatched);
-    }
-
-    private void Press(MagnetState pole)
-    {
-        var controls = game.Flow.inGameUI!;
-        switch (pole)
-        {
-            case MagnetState.N:
-                controls.LeftDown();
-                break;
-            case MagnetState.S:
-                controls.RightDown();
-                break;
-            default:
-                controls.LeftUp();
-                break;
-        }
     }
 
     [Fact]
