@@ -24,18 +24,21 @@ internal static class FeelScript
         game.Flow.Data!.stage = 4;
         game.Tap("Canvas/TitleScreen/Button_OK");
         shots.Expect(game.WaitForPlay(3f), "stage 4 starts");
-        game.StepToStageTime(0.6f);
+
+        // Stage times below count from the bodies' launch, after the look at the stage.
+        var look = StageAttempt.Instance!.lookSeconds;
+        game.StepToStageTime(look + 0.6f);
         shots.Shot("feel-01-wide-play");
 
         backend.WindowSize = (540, 960);
         var field = new Vector2(game.ScreenSize.X * 0.5f, game.ScreenSize.Y * 0.45f);
         game.Engine.Input.Press(0, field);
-        game.StepToStageTime(0.9f);
+        game.StepToStageTime(look + 0.9f);
         shots.Shot("feel-02-field-hold-north");
         game.Engine.Input.Release(0, field);
         game.Step();
         game.Engine.Input.Press(1, field);
-        game.StepToStageTime(1.2f);
+        game.StepToStageTime(look + 1.2f);
         shots.Shot("feel-03-field-hold-south");
         game.Engine.Input.Release(1, field);
         game.Step();
@@ -44,7 +47,7 @@ internal static class FeelScript
         game.Step();
         shots.Shot("feel-04-restart");
         shots.Expect(game.WaitForPlay(2f), "stage 4 restarts");
-        game.StepToStageTime(0.8f);
+        game.StepToStageTime(look + 0.8f);
         shots.Shot("feel-05-echo-trail");
 
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.GameOver, 10f), "the ball is lost on the spikes");
@@ -52,6 +55,7 @@ internal static class FeelScript
         shots.Shot("feel-06-body-lost");
 
         shots.Expect(game.WaitForPlay(4f), "stage 4 starts again after the loss");
+        game.StepToStageTime(look + 0.5f);
         game.Flow.OnGameClear(game.Flow.players[0], null!);
         shots.Expect(game.StepUntil(() => game.IsShown("Canvas/ResultScreen"), 2f), "the result screen shows");
         game.Seconds(0.6f);

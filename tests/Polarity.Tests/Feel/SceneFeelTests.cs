@@ -23,7 +23,7 @@ public sealed class SceneFeelTests : IDisposable
         Assert.NotEmpty(echoes);
         var oldest = echoes[0];
         var mesh = oldest.Node.GetComponent<MeshRenderer>()!;
-        Assert.Equal(oldest.Node.GetComponent<MeshVertexColor>()!.color, mesh.vertexColors![0]);
+        Assert.Equal((1f, 0.9f), (mesh.Color.r, MathF.Round(mesh.Color.g, 1)));
         Assert.True(mesh.Color.a < 1f);
         var scale = oldest.Node.LocalScale.X;
         game.Host.Step();
