@@ -20,6 +20,10 @@ internal sealed class SoakPlayer(GameSession game, Random random)
         "Canvas/NoticeScreen/Panel/Button_OK",
         "Canvas/RatingScreen/Panel/Button_Cancel",
         "Canvas/ResultScreen/Panel/Button_Next",
+        "Canvas/ShowMeScreen/Panel/Button_OK",
+        "Canvas/ShowMeScreen/Panel/Button_Cancel",
+        "Canvas/CompleteScreen/Panel/Button_OK",
+        "Canvas/LevelSelectScreen/Button_Back",
         "Canvas/TitleScreen/Button_OK",
     ];
 
