@@ -184,10 +184,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public void LeavePlay()
     {
         state = State.Wait;
+        solutionReplay?.End();
         ReleaseMagnet();
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
+        restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
     }
 
