@@ -1,3 +1,4 @@
+using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
@@ -53,6 +54,8 @@ public sealed class StageRunner : IDisposable
         {
             Step();
         }
+
+        SwitchOffEchoes();
     }
 
     public int Stage { get; }
@@ -163,6 +166,19 @@ public sealed class StageRunner : IDisposable
 
         SetPole(snapshot.Pole);
         Attempt.Resume(snapshot.SinceLaunch, snapshot.Resting);
+    }
+
+    /// <summary>The bodies' trails only draw: headless they would cost a node every few steps and change nothing.</summary>
+    private void SwitchOffEchoes()
+    {
+        foreach (var body in Attempt.Bodies)
+        {
+            var echo = body.GetComponent<EffectEcho>();
+            if (echo != null)
+            {
+                echo.Enabled = false;
+            }
+        }
     }
 
     public void Dispose() => Engine.Dispose();
