@@ -2,7 +2,10 @@ using Polarity.Host;
 
 namespace Polarity.Effects;
 
-/// <summary>An echo copy that shrinks and fades out over its <see cref="lifeTime"/> of scaled time.</summary>
+/// <summary>
+/// An echo copy that shrinks and fades out over its <see cref="lifeTime"/> of scaled time, from the start again
+/// each time it is placed.
+/// </summary>
 public sealed class EchoFade : Component
 {
     public MeshRenderer? mesh;
@@ -17,6 +20,8 @@ public sealed class EchoFade : Component
         startScale = Node.LocalScale;
         startAlpha = mesh?.tint.a ?? 1f;
     }
+
+    public override void OnEnable() => age = 0f;
 
     public override void Update()
     {

@@ -29,8 +29,12 @@ public class EffectController : Component, IId
     private float time;
     private bool isfollow;
     private TimedRoutine? stopRoutine;
+    private readonly DelayedCall endWait;
     private ParticleSystem? _ps;
     private Action? endCallback;
+
+    /// <summary>The end wait is made with the copy, so a pooled effect's first stop in play allocates nothing.</summary>
+    public EffectController() => endWait = new DelayedCall(this, OnEnd);
 
     public int ID => id;
 
@@ -94,7 +98,7 @@ public class EffectController : Component, IId
         }
 
         ps?.Stop();
-        stopRoutine = StartRoutine(WaitInActive());
+        stopRoutine = WaitInActive();
     }
 
     public override void LateUpdate()
@@ -128,9 +132,6 @@ public class EffectController : Component, IId
         endCallback?.Invoke();
     }
 
-    private IEnumerator<Wait> WaitInActive()
-    {
-        yield return Wait.Seconds(waitInactiveAtStop);
-        OnEnd();
-    }
+    /// <summary>Waits <see cref="waitInactiveAtStop"/> seconds of scaled time, then ends; one wait made once, started again.</summary>
+    private TimedRoutine? WaitInActive() => endWait.Start(Wait.Seconds(waitInactiveAtStop));
 }

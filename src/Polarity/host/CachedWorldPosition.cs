@@ -8,8 +8,10 @@ namespace Polarity.Host;
 /// </summary>
 public sealed class CachedWorldPosition
 {
-    private SceneNode[] chain = [];
-    private int[] versions = [];
+    /// <summary>Room for a usual depth from construction, so the first read in play allocates nothing.</summary>
+    private const int UsualDepth = 8;
+    private SceneNode[] chain = new SceneNode[UsualDepth];
+    private int[] versions = new int[UsualDepth];
     private int depth = -1;
     private SceneNode? owner;
     private int epoch;

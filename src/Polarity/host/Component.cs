@@ -60,6 +60,11 @@ public abstract class Component
     public static bool IsLive(Component? component) =>
         component is not null && !component.IsDestroyed && component.Node != null && !component.Node.Engine.IsDisposed;
 
+    /// <summary>Runs once the content builder has set the authored fields of a loaded or copied component.</summary>
+    internal virtual void OnBuilt()
+    {
+    }
+
     public virtual void Awake()
     {
     }
@@ -123,15 +128,36 @@ public abstract class Component
     /// Starts a routine whose first step runs inside this call. Returns none when the node is inactive or the
     /// routine finished in its first step.
     /// </summary>
-    public TimedRoutine? StartRoutine(IEnumerator<Wait> body)
+    public TimedRoutine? StartRoutine(IEnumerator<Wait> body) => CanStartRoutine() ? Begin(new TimedRoutine(this, body)) : null;
+
+    /// <summary>Starts a stopped routine of this component again on the same handle.</summary>
+    internal TimedRoutine? Restart(TimedRoutine routine)
+    {
+        if (!CanStartRoutine())
+        {
+            return null;
+        }
+
+        routine.Rearm();
+        return Begin(routine);
+    }
+
+    /// <summary>Makes the list of running routines ahead of the first start.</summary>
+    internal void ReserveRoutines() => routines ??= new(4);
+
+    private bool CanStartRoutine()
     {
         if (IsDestroyed || Node == null || !Node.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: {Node?.GetPath() ?? "(no node)"} is inactive");
-            return null;
+            return false;
         }
 
-        var routine = new TimedRoutine(this, body);
+        return true;
+    }
+
+    private TimedRoutine Begin(TimedRoutine routine)
+    {
         routines ??= [];
         routines.Add(routine);
         Engine.Routines.Begin(routine);

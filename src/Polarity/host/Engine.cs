@@ -9,7 +9,7 @@ public sealed class Engine : IDisposable
     private const double StepEpsilon = 1e-9;
     private readonly List<SceneNode> pendingDestroyNodes = [];
     private readonly List<Component> pendingDestroyComponents = [];
-    private readonly List<(object Target, double Due)> delayedDestroys = [];
+    private readonly List<(object Target, double Due, bool DeactivateOnly)> delayed = new(256);
     private readonly List<Component> broadcastScratch = [];
     private double physicsAccumulator;
     private string? pendingScene;
@@ -155,7 +155,7 @@ public sealed class Engine : IDisposable
 
         if (delay > 0f)
         {
-            delayedDestroys.Add((node, Time.Time + delay));
+            delayed.Add((node, Time.Time + delay, false));
         }
         else
         {
@@ -172,13 +172,19 @@ public sealed class Engine : IDisposable
 
         if (delay > 0f)
         {
-            delayedDestroys.Add((component, Time.Time + delay));
+            delayed.Add((component, Time.Time + delay, false));
         }
         else
         {
             pendingDestroyComponents.Add(component);
         }
     }
+
+    /// <summary>
+    /// Deactivates a node once the scaled delay has passed, at the end of that frame: the moment a delayed
+    /// destroy would remove it, for copies that are kept to be used again.
+    /// </summary>
+    public void DeactivateLater(SceneNode node, float delay) => delayed.Add((node, Time.Time + delay, true));
 
     /// <summary>Replaces all scenes but the survivors' with the named scene at the end of the frame.</summary>
     public void LoadScene(string name) => pendingScene = name;
@@ -298,16 +304,20 @@ public sealed class Engine : IDisposable
 
     private void EndFrame()
     {
-        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        for (var i = delayed.Count - 1; i >= 0; i--)
         {
-            var (target, due) = delayedDestroys[i];
+            var (target, due, deactivateOnly) = delayed[i];
             if (Time.Time < due - StepEpsilon)
             {
                 continue;
             }
 
-            delayedDestroys.RemoveAt(i);
-            if (target is SceneNode node)
+            delayed.RemoveAt(i);
+            if (deactivateOnly)
+            {
+                ((SceneNode)target).SetActive(false);
+            }
+            else if (target is SceneNode node)
             {
                 pendingDestroyNodes.Add(node);
             }

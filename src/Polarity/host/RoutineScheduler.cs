@@ -4,14 +4,20 @@ namespace Polarity.Host;
 internal sealed class RoutineScheduler
 {
     private const double Epsilon = 1e-6;
-    private readonly List<TimedRoutine> routines = [];
+    private readonly List<TimedRoutine> routines = new(64);
     private readonly GameTime time;
 
     public RoutineScheduler(GameTime time) => this.time = time;
 
+    /// <summary>Takes a routine and runs its first step; one restarted before it was let go keeps its place.</summary>
     public void Begin(TimedRoutine routine)
     {
-        routines.Add(routine);
+        if (!routine.Scheduled)
+        {
+            routine.Scheduled = true;
+            routines.Add(routine);
+        }
+
         routine.Advance(time);
     }
 
@@ -63,9 +69,14 @@ internal sealed class RoutineScheduler
         var write = 0;
         for (var read = 0; read < routines.Count; read++)
         {
-            if (routines[read].IsRunning)
+            var routine = routines[read];
+            if (routine.IsRunning)
             {
-                routines[write++] = routines[read];
+                routines[write++] = routine;
+            }
+            else
+            {
+                routine.Scheduled = false;
             }
         }
 

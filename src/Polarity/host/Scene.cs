@@ -24,6 +24,14 @@ public sealed class Scene
         roots.Add(node);
     }
 
+    internal void MoveRootToEnd(SceneNode node)
+    {
+        if (roots.Remove(node))
+        {
+            roots.Add(node);
+        }
+    }
+
     internal void RemoveRoot(SceneNode node)
     {
         roots.Remove(node);

@@ -212,6 +212,20 @@ public sealed class SceneNode
         }
     }
 
+    /// <summary>Moves the node behind its siblings, where a node placed now would go: visited and drawn last.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.children.Add(this);
+        }
+        else
+        {
+            Scene?.MoveRootToEnd(this);
+        }
+    }
+
     internal void AttachChild(SceneNode child)
     {
         child.Parent = this;

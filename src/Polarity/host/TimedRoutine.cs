@@ -7,16 +7,21 @@ namespace Polarity.Host;
 public sealed class TimedRoutine
 {
     private readonly IEnumerator<Wait> body;
+    private int starts;
 
-    internal TimedRoutine(Component owner, IEnumerator<Wait> body)
+    internal TimedRoutine(Component owner, IEnumerator<Wait> body, bool running = true)
     {
         Owner = owner;
         this.body = body;
+        IsRunning = running;
     }
 
     public Component Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>In the scheduler's list, which lets go of a stopped routine only at its next pass.</summary>
+    internal bool Scheduled { get; set; }
 
     internal WaitKind WaitKind { get; private set; }
 
@@ -36,9 +41,17 @@ public sealed class TimedRoutine
         body.Dispose();
     }
 
+    /// <summary>Runs a stopped routine again from its body's present step (a <see cref="DelayedCall"/> re-armed).</summary>
+    internal void Rearm()
+    {
+        IsRunning = true;
+        starts++;
+    }
+
     /// <summary>Runs the next step and records what it waits for.</summary>
     internal void Advance(GameTime time)
     {
+        var start = starts;
         bool more;
         try
         {
@@ -50,7 +63,8 @@ public sealed class TimedRoutine
             more = false;
         }
 
-        if (!IsRunning)
+        // Stopped inside the step, or stopped and started again there: that run's own first step has been taken.
+        if (!IsRunning || start != starts)
         {
             return;
         }

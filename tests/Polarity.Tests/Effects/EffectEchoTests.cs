@@ -30,7 +30,8 @@ public sealed class EffectEchoTests : IDisposable
         content.Dispose();
     }
 
-    private int Ghosts => parent.Children.Count(c => c.Name == "Ghost");
+    /// <summary>Copies on the field: those that have gone are kept inactive for the next placement.</summary>
+    private int Ghosts => parent.Children.Count(c => c.Name == "Ghost" && c.ActiveSelf);
 
     /// <summary>One physics step per frame, the node moved by <paramref name="dx"/> before each.</summary>
     private void Move(int steps, float dx)
@@ -88,7 +89,7 @@ public sealed class EffectEchoTests : IDisposable
 
         Move(1, 2f);
 
-        var copy = parent.Children.Single(c => c.Name == "Ghost");
+        var copy = parent.Children.Single(c => c.Name == "Ghost" && c.ActiveSelf);
         Assert.Equal(echo.Node.Position, copy.Position);
         Assert.Equal(echo.Node.Rotation, copy.Rotation);
     }
@@ -96,7 +97,7 @@ public sealed class EffectEchoTests : IDisposable
     [Theory]
     [InlineData(0.1f, true)]
     [InlineData(0f, false)]
-    public void Copies_are_destroyed_after_destroy_time_or_stay(float destroyTime, bool gone)
+    public void Copies_go_after_destroy_time_or_stay(float destroyTime, bool gone)
     {
         echo.spownTime = 10f;
         echo.destroyTime = destroyTime;
@@ -108,5 +109,61 @@ public sealed class EffectEchoTests : IDisposable
         Move(2, 0f);
 
         Assert.Equal(gone ? 0 : 1, Ghosts);
+    }
+
+    /// <summary>An echo set up before its creation, as loaded content is.</summary>
+    private EffectEcho LoadedEcho(float spownTime, float destroyTime)
+    {
+        var node = host.Engine.CreateNode("Loaded", parent);
+        node.SetActive(false);
+        var loaded = node.AddComponent<EffectEcho>();
+        loaded.spownTemplate = echo.spownTemplate;
+        loaded.spownTime = spownTime;
+        loaded.destroyTime = destroyTime;
+        node.SetActive(true);
+        return loaded;
+    }
+
+    [Fact]
+    public void A_long_trail_places_the_copies_made_on_creation_again_oldest_first()
+    {
+        echo.Enabled = false;
+        var loaded = LoadedEcho(spownTime: 0.04f, destroyTime: 0.2f);
+        var made = parent.Children.Where(c => c.Name == "Ghost").ToList();
+        Assert.NotEmpty(made);
+        Assert.All(made, c => Assert.False(c.ActiveSelf));
+
+        var placed = new List<SceneNode>();
+        for (var i = 0; i < 120; i++)
+        {
+            loaded.Node.Position += new Vec3(0.5f, 0f, 0f);
+            host.Step(Step);
+            var newest = parent.Children[^1];
+            if (newest.Name == "Ghost" && newest.Position == loaded.Node.Position)
+            {
+                placed.Add(newest);
+            }
+        }
+
+        Assert.Equal(made.ToHashSet(), parent.Children.Where(c => c.Name == "Ghost").ToHashSet());
+        Assert.Equal(60, placed.Count);
+        Assert.Equal(placed.Take(made.Count), placed.Skip(made.Count).Take(made.Count));
+        Assert.InRange(Ghosts, 1, made.Count);
+    }
+
+    [Fact]
+    public void Copies_still_showing_when_the_echo_is_destroyed_finish_their_time()
+    {
+        echo.Enabled = false;
+        var loaded = LoadedEcho(spownTime: 0.02f, destroyTime: 0.1f);
+        loaded.Node.Position += new Vec3(1f, 0f, 0f);
+        host.Step(Step);
+        host.Engine.Destroy(loaded.Node);
+        host.Step(Step);
+        Assert.Equal(1, parent.Children.Count(c => c.Name == "Ghost"));
+
+        host.Steps(6, Step);
+
+        Assert.Equal(0, parent.Children.Count(c => c.Name == "Ghost"));
     }
 }

@@ -29,9 +29,15 @@ public sealed class SceneFeelTests : IDisposable
         game.Host.Step();
         Assert.True(oldest.Node.LocalScale.X < scale);
 
-        // Each copy lives 0.6 s and one is made every 0.05 s of movement.
-        game.Host.Steps(40);
-        Assert.True(oldest.IsDestroyed);
+        // Each copy lives 0.6 s and one is made every 0.05 s of movement; a copy that has gone waits inactive.
+        var gone = false;
+        for (var i = 0; i < 40 && !gone; i++)
+        {
+            game.Host.Step();
+            gone = !oldest.Node.ActiveSelf;
+        }
+
+        Assert.True(gone);
         Assert.InRange(stage.GetComponentsInChildren<EchoFade>().Count, 1, 13);
     }
 

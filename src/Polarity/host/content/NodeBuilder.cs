@@ -33,6 +33,11 @@ internal sealed class NodeBuilder
             }
         }
 
+        foreach (var (component, _) in builder.built)
+        {
+            component.OnBuilt();
+        }
+
         return nodes;
     }
 

@@ -95,6 +95,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Maps particle positions to world space.</summary>
     public Matrix4x4 SimulationToWorld => worldSpace ? Matrix4x4.Identity : Node.WorldMatrix;
 
+    /// <summary>Loaded content gets its buffer with its other fields, not at its first activation in play.</summary>
+    internal override void OnBuilt() => particles = new Particle[Math.Max(0, maxParticles)];
+
     public override void Awake() => PrepareBuffer();
 
     public override void OnEnable()
@@ -257,7 +260,11 @@ public sealed class ParticleSystem : Component
         }
 
         bufferReady = true;
-        particles = new Particle[Math.Max(0, maxParticles)];
+        if (particles.Length != Math.Max(0, maxParticles))
+        {
+            particles = new Particle[Math.Max(0, maxParticles)];
+        }
+
         random = new ParticleRandom(randomSeed);
     }
 

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Polarity.Bench;
+
+/// <summary>
+/// Plays stages with their stored solutions and counts the bytes this thread allocates in each frame of play,
+/// from the frame play begins to the frame before the clear: the total, the frames that allocate and the
+/// first of them, so a regression shows where it starts.
+/// </summary>
+internal static class AllocationProfile
+{
+    private const int MaxFrames = 60 * 20;
+    private const int FramesListed = 12;
+
+    public static int Run(TextWriter output, IReadOnlyList<int> stages)
+    {
+        var failed = false;
+        foreach (var stage in stages)
+        {
+            var line = Play(stage, out var allocated);
+            failed |= allocated > 0;
+            output.WriteLine(line);
+        }
+
+        return failed ? 1 : 0;
+    }
+
+    private static string Play(int stage, out long total)
+    {
+        using (var warm = new ShippedStage(stage))
+        {
+            while (warm.Playing && warm.PlayFrame < MaxFrames)
+            {
+                warm.PlayStep();
+            }
+        }
+
+        using var run = new ShippedStage(stage);
+        var frames = new List<(int Frame, long Bytes)>();
+        total = 0;
+        while (run.PlayFrame < MaxFrames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.PlayStep();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!run.Playing)
+            {
+                break;
+            }
+
+            total += bytes;
+            if (bytes > 0)
+            {
+                frames.Add((run.PlayFrame, bytes));
+            }
+        }
+
+        var played = run.PlayFrame - 1;
+        var listed = string.Join(' ', frames.Take(FramesListed).Select(f => $"{f.Frame}:{f.Bytes}"));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"stage {stage,3}: {played} frames, {total} B, {(double)total / played:0.##} B/frame, {frames.Count} frames allocate {listed}");
+    }
+}
