@@ -1,32 +1,38 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 
 namespace Polarity.Bench;
 
 /// <summary>
 /// Every frame of a shipped stage in play, played with its stored solution from the frame play begins to the
 /// frame before the clear (the clear itself leaves play): frames with pole presses, magnet forces, bounces
-/// and sounds. Stage 10 has two bodies and both poles. Allocated / op is the garbage of that whole span.
+/// and sounds. Stage 10 has two bodies and both poles; stage 30 three bodies. Allocated / op is the garbage
+/// of that whole span; Allocated / frame divides it by the span's frames.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Columns))]
 public class StagePlayBench
 {
     private ShippedStage run = null!;
     private int frames;
 
-    [Params(1, 10)]
+    [Params(1, 10, 30)]
     public int Stage { get; set; }
 
-    [GlobalSetup]
-    public void Measure()
+    /// <summary>The frames from the start of play to the frame before play ends.</summary>
+    public static int FramesInPlay(int stage)
     {
-        using var dry = new ShippedStage(Stage);
+        using var dry = new ShippedStage(stage);
         while (dry.Playing)
         {
             dry.PlayStep();
         }
 
-        frames = dry.PlayFrame - 1;
+        return dry.PlayFrame - 1;
     }
+
+    [GlobalSetup]
+    public void Measure() => frames = FramesInPlay(Stage);
 
     [IterationSetup]
     public void Load() => run = new ShippedStage(Stage);
@@ -43,5 +49,10 @@ public class StagePlayBench
         }
 
         return run.PlayFrame;
+    }
+
+    private sealed class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new AllocatedPerFrameColumn());
     }
 }
