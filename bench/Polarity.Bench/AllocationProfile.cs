@@ -5,7 +5,8 @@ namespace Polarity.Bench;
 /// <summary>
 /// Plays stages with their stored solutions and counts the bytes this thread allocates in each frame of play,
 /// from the frame play begins to the frame before the clear: the total, the frames that allocate and the
-/// first of them, so a regression shows where it starts.
+/// first of them, so a regression shows where it starts. A first play of each stage, not counted, runs the
+/// code once, as the benchmark's warm-up does.
 /// </summary>
 internal static class AllocationProfile
 {
