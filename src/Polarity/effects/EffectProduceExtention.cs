@@ -5,6 +5,9 @@ namespace Polarity.Effects;
 /// <summary>The entry point through which the game raises events on a node and its descendants.</summary>
 public static class EffectProduceExtention
 {
+    /// <summary>Lists to collect into, reused; an event raised while another is being played takes a list of its own.</summary>
+    private static readonly Stack<List<EffectProduce>> Lists = new([new List<EffectProduce>()]);
+
     /// <summary>
     /// Plays <paramref name="type"/> on every <see cref="EffectProduce"/> of the component's node and its active
     /// descendants, depth first from the node itself.
@@ -16,10 +19,19 @@ public static class EffectProduceExtention
             return;
         }
 
-        var produces = component.Node.GetComponentsInChildren<EffectProduce>();
-        foreach (var produce in produces)
+        var produces = Lists.Count > 0 ? Lists.Pop() : [];
+        try
         {
-            produce.Play(type);
+            component.Node.GetComponentsInChildren(false, produces);
+            foreach (var produce in produces)
+            {
+                produce.Play(type);
+            }
+        }
+        finally
+        {
+            produces.Clear();
+            Lists.Push(produces);
         }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
     private PhysicsScene(Engine engine)
     {
         this.engine = engine;
+        PhysicsWarmup.FillPools(world);
         world.ContactListener = this;
     }
 

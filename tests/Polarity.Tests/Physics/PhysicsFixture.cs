@@ -10,9 +10,16 @@ public sealed class PhysicsFixture : IDisposable
 {
     public const float Dt = PhysicsWorld.DefaultStepLength;
 
-    public PhysicsFixture()
+    /// <param name="filledPools">Run the pool-filling contacts in the world first, as the engine's world does.</param>
+    public PhysicsFixture(bool filledPools = false)
     {
-        World = new PhysicsWorld { Gravity = Vec3.Zero, ContactListener = Contacts };
+        World = new PhysicsWorld { Gravity = Vec3.Zero };
+        if (filledPools)
+        {
+            PhysicsWarmup.FillPools(World);
+        }
+
+        World.ContactListener = Contacts;
     }
 
     public PhysicsWorld World { get; }

@@ -295,6 +295,7 @@ public sealed class PhysicsBody
     internal void Enter(World jitter)
     {
         var body = jitter.CreateRigidBody();
+        ContactSetReserve.Apply(body);
         foreach (var shape in shapes)
         {
             body.AddShape(shape.Create(), MassInertiaUpdateMode.Preserve);
