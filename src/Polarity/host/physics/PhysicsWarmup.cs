@@ -9,6 +9,9 @@ public static class PhysicsWarmup
 {
     private const int Steps = 40;
 
+    /// <summary>Steps a live world runs its contacts: each ball has hit and left its target by then.</summary>
+    private const int PoolSteps = 12;
+
     /// <summary>Where a live world's pool-filling contacts happen: far outside any field.</summary>
     private static readonly Vec3 FarAway = new(-10000f, 0f, -10000f);
 
@@ -19,7 +22,7 @@ public static class PhysicsWarmup
     {
         using var world = new PhysicsWorld { Gravity = Vec3.Zero };
         Place(world, Vec3.Zero);
-        Step(world);
+        Step(world, Steps);
     }
 
     /// <summary>
@@ -35,7 +38,7 @@ public static class PhysicsWarmup
             bodies.AddRange(Place(world, FarAway + new Vec3(20f * i, 0f, 0f)));
         }
 
-        Step(world);
+        Step(world, PoolSteps);
         foreach (var body in bodies)
         {
             world.RemoveBody(body);
@@ -44,9 +47,9 @@ public static class PhysicsWarmup
         world.Step(PhysicsWorld.DefaultStepLength);
     }
 
-    private static void Step(PhysicsWorld world)
+    private static void Step(PhysicsWorld world, int steps)
     {
-        for (var i = 0; i < Steps; i++)
+        for (var i = 0; i < steps; i++)
         {
             world.Step(PhysicsWorld.DefaultStepLength);
         }
