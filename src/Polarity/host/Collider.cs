@@ -7,4 +7,6 @@ public abstract class Collider : Component
     public float bounciness;
     public float friction = 0.4f;
     public Vec3 center;
+
+    public override void OnDestroy() => PhysicsScene.Forget(Engine, Node);
 }

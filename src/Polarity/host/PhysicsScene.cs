@@ -13,6 +13,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
     private readonly Engine engine;
     private readonly PhysicsWorld world = new();
     private readonly Dictionary<SceneNode, BodyLink> links = [];
+    private readonly Dictionary<SceneNode, BodyLink> parked = [];
     private readonly List<BodyLink> ordered = [];
     private readonly List<Collider> colliderScratch = [];
     private readonly List<ShapeDesc> shapeScratch = [];
@@ -38,10 +39,14 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         return scene;
     }
 
-    /// <summary>Builds, rebuilds or removes the body of a node after its colliders or rigid body changed.</summary>
+    /// <summary>
+    /// Builds, rebuilds or removes the body of a node after its colliders or rigid body changed. A body that
+    /// leaves while its node lives is kept aside and made again from its own objects when the node comes back
+    /// the same: it moves as a new body would, without the allocations.
+    /// </summary>
     public void Refresh(SceneNode node)
     {
-        if (links.TryGetValue(node, out var old))
+        if (links.Remove(node, out var old))
         {
             old.Rigidbody?.Remember(old.Body);
             if (old.Rigidbody != null)
@@ -49,20 +54,26 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 old.Rigidbody.Body = null;
             }
 
-            world.RemoveBody(old.Body);
-            links.Remove(node);
+            world.SetActive(old.Body, false);
             ordered.Remove(old);
+            parked[node] = old;
         }
 
         if (node.IsDestroyed || !node.ActiveInHierarchy)
         {
+            if (node.IsDestroyed)
+            {
+                Drop(node);
+            }
+
             return;
         }
 
         colliderScratch.Clear();
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Collider collider && collider.enableCalled && !collider.IsDestroyed)
+            if (components[i] is Collider { enableCalled: true, IsDestroyed: false } collider)
             {
                 colliderScratch.Add(collider);
             }
@@ -70,6 +81,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
 
         if (colliderScratch.Count == 0)
         {
+            Drop(node);
             return;
         }
 
@@ -80,9 +92,22 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         }
 
         var desc = Describe(node, rigidbody);
-        var link = new BodyLink(node, rigidbody, colliderScratch[0]) { Bounciness = desc.Bounciness };
+        var bounciness = desc.Bounciness;
         desc.Bounciness = 0f;
-        link.Body = world.CreateBody(desc, link);
+        if (!parked.Remove(node, out var link) || !link.Fits(rigidbody, colliderScratch[0], bounciness) || !world.Rebuild(link.Body, desc))
+        {
+            if (link != null)
+            {
+                world.RemoveBody(link.Body);
+            }
+
+            link = new BodyLink(node, rigidbody, colliderScratch[0]) { Bounciness = bounciness };
+            link.Body = world.CreateBody(desc, link);
+
+            // Room to keep every body aside, so that leaving play never grows the table.
+            parked.EnsureCapacity(links.Count + parked.Count + 1);
+        }
+
         link.SyncedVersion = node.TransformVersion;
         if (rigidbody != null)
         {
@@ -91,6 +116,18 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
 
         links[node] = link;
         ordered.Add(link);
+    }
+
+    /// <summary>Drops the body kept aside for a node that is destroyed while out of play.</summary>
+    public static void Forget(Engine engine, SceneNode node) => (engine.Physics as PhysicsScene)?.Drop(node);
+
+    /// <summary>Drops the body kept aside for a node that is gone or has no colliders left.</summary>
+    private void Drop(SceneNode node)
+    {
+        if (parked.Remove(node, out var link))
+        {
+            world.RemoveBody(link.Body);
+        }
     }
 
     private BodyDesc Describe(SceneNode node, Rigidbody? rigidbody)
@@ -119,7 +156,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         {
             Position = node.Position,
             Rotation = node.Rotation,
-            Shapes = [.. shapeScratch],
+            Shapes = shapeScratch,
             IsStatic = rigidbody == null,
             IsKinematic = rigidbody?.isKinematic ?? false,
             IsTrigger = trigger,
@@ -303,6 +340,10 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         public int SyncedVersion { get; set; }
 
         public float Bounciness { get; init; }
+
+        /// <summary>Whether the link of a body made now would be this one.</summary>
+        public bool Fits(Rigidbody? rigidbody, Collider collider, float bounciness) =>
+            Rigidbody == rigidbody && Collider == collider && BitConverter.SingleToUInt32Bits(Bounciness) == BitConverter.SingleToUInt32Bits(bounciness);
 
         public Vec3 PreStepVelocity { get; set; }
 

@@ -56,6 +56,8 @@ public sealed class Rigidbody : Component
 
     public override void OnDisable() => PhysicsScene.Of(Engine).Refresh(Node);
 
+    public override void OnDestroy() => PhysicsScene.Forget(Engine, Node);
+
     /// <summary>Keeps the motion when the body leaves the simulation.</summary>
     internal void Remember(PhysicsBody body)
     {

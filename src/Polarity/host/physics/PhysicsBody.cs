@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Polarity.Host.Physics;
@@ -11,8 +12,12 @@ public sealed class PhysicsBody
 {
     private readonly PhysicsWorld world;
     private readonly ShapeDesc[] shapes;
+    private readonly RigidBodyShape[] jitterShapes;
     private readonly Action<Arbiter> beginCollide;
     private RigidBody? rigid;
+
+    /// <summary>The Jitter body of the last stay in the world, with <see cref="jitterShapes"/>: brought back at the next entry.</summary>
+    private RigidBody? spare;
 
     private Vec3 position;
     private Quat rotation;
@@ -33,13 +38,22 @@ public sealed class PhysicsBody
 
     internal PhysicsBody(PhysicsWorld world, int id, in BodyDesc desc, ShapeDesc[] shapes, object owner)
     {
-        Id = id;
         Owner = owner;
         IsTrigger = desc.IsTrigger;
         this.world = world;
         this.shapes = shapes;
+        jitterShapes = new RigidBodyShape[shapes.Length];
         beginCollide = OnBeginCollide;
+        Reset(id, desc);
+    }
 
+    /// <summary>Creation order within the world; orders the contact reports.</summary>
+    internal int Id { get; private set; }
+
+    /// <summary>Takes the creation order and everything else from <paramref name="desc"/> but the shapes and trigger flag.</summary>
+    internal void Reset(int id, in BodyDesc desc)
+    {
+        Id = id;
         position = PhysicsValues.IsFinite(desc.Position) ? desc.Position : Vec3.Zero;
         rotation = PhysicsValues.Rotation(desc.Rotation);
         isStatic = desc.IsStatic;
@@ -54,10 +68,28 @@ public sealed class PhysicsBody
         friction = PhysicsValues.NonNegative(desc.Friction);
         lockToPlaneXZ = desc.LockToPlaneXZ;
         ccd = desc.Ccd;
+        acceleration = Vec3.Zero;
     }
 
-    /// <summary>Creation order within the world; orders the contact reports.</summary>
-    internal int Id { get; }
+    /// <summary>Whether a body built from <paramref name="desc"/> would have this body's trigger flag and shapes, to the bit.</summary>
+    internal bool Fits(in BodyDesc desc)
+    {
+        var given = desc.Shapes;
+        if (desc.IsTrigger != IsTrigger || given == null || given.Count != shapes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            if (!given[i].IsValid || !given[i].SameBits(shapes[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     internal PhysicsWorld World => world;
 
@@ -291,14 +323,22 @@ public sealed class PhysicsBody
         rigid?.Damping = (PhysicsValues.Unit(linearDrag * dt), PhysicsValues.Unit(angularDrag * dt));
     }
 
-    /// <summary>Builds the Jitter body from the stored state.</summary>
+    /// <summary>Builds the Jitter body from the stored state: the one of the last stay brought back, or a new one.</summary>
     internal void Enter(World jitter)
     {
-        var body = jitter.CreateRigidBody();
-        ContactSetReserve.Apply(body);
-        foreach (var shape in shapes)
+        var revived = spare != null && spare.World == jitter && BodyRecycler.Available;
+        var body = revived ? spare! : jitter.CreateRigidBody();
+        if (revived)
         {
-            body.AddShape(shape.Create(), MassInertiaUpdateMode.Preserve);
+            BodyRecycler.Revive(jitter, body);
+        }
+
+        spare = null;
+        ContactSetReserve.Apply(body);
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var shape = revived ? BodyRecycler.Renew(jitterShapes[i]) : jitterShapes[i] = shapes[i].Create();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
         body.SetMassInertia(mass);
@@ -322,7 +362,7 @@ public sealed class PhysicsBody
         ApplyDamping();
     }
 
-    /// <summary>Takes the body out of the Jitter world, keeping its pose and velocity.</summary>
+    /// <summary>Takes the body out of the Jitter world, keeping its pose and velocity, and its Jitter body for the next entry.</summary>
     internal void Leave(World jitter)
     {
         if (rigid == null)
@@ -331,7 +371,9 @@ public sealed class PhysicsBody
         }
 
         Capture();
+        rigid.BeginCollide -= beginCollide;
         jitter.Remove(rigid);
+        spare = rigid;
         rigid = null;
     }
 

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IDisposable
         jitter.SolveMode = SolveMode.Deterministic;
         jitter.BroadPhaseFilter = new TriggerPairFilter();
         PairTableSize.Apply(jitter);
+        ArbiterTableSize.Apply(jitter);
         Gravity = new Vec3(0f, -9.81f, 0f);
     }
 
@@ -97,6 +98,25 @@ public sealed class PhysicsWorld : IDisposable
         {
             Leave(body);
         }
+    }
+
+    /// <summary>
+    /// Makes the body again from <paramref name="desc"/>, as <see cref="RemoveBody"/> and then
+    /// <see cref="CreateBody"/> would make a new one (a new creation order, desc's pose, motion and settings),
+    /// reusing its objects. Only for desc's trigger flag and shapes being the body's: false, changing nothing,
+    /// otherwise.
+    /// </summary>
+    public bool Rebuild(PhysicsBody body, in BodyDesc desc)
+    {
+        if (body.World != this || body.IsRemoved || disposed || !body.Fits(desc))
+        {
+            return false;
+        }
+
+        Leave(body);
+        body.Reset(nextId++, desc);
+        Enter(body);
+        return true;
     }
 
     /// <summary>Advances the world by dt seconds, then reports the step's contacts.</summary>

@@ -54,6 +54,12 @@ public readonly record struct ShapeDesc
             _ => false,
         };
 
+    /// <summary>Equal to the bit: unlike equality, 0 and -0 differ.</summary>
+    internal bool SameBits(in ShapeDesc other) =>
+        Kind == other.Kind && Bits(Radius) == Bits(other.Radius) && Bits(Length) == Bits(other.Length)
+        && Bits(Size.X) == Bits(other.Size.X) && Bits(Size.Y) == Bits(other.Size.Y) && Bits(Size.Z) == Bits(other.Size.Z)
+        && Bits(Offset.X) == Bits(other.Offset.X) && Bits(Offset.Y) == Bits(other.Offset.Y) && Bits(Offset.Z) == Bits(other.Offset.Z);
+
     internal RigidBodyShape Create()
     {
         RigidBodyShape shape = Kind switch
@@ -64,6 +70,8 @@ public readonly record struct ShapeDesc
         };
         return Offset == Vec3.Zero ? shape : new TransformedShape(shape, Offset.ToJitter());
     }
+
+    private static uint Bits(float value) => BitConverter.SingleToUInt32Bits(value);
 
     private static bool Positive(float value) => value > 0f && float.IsFinite(value);
 }
