@@ -43,4 +43,17 @@ public class PoolFillingTests
         Assert.True(contacts.EnsureCapacity(0) >= ContactSetReserve.Room);
         Assert.True(joined.Capacity >= ContactSetReserve.Room);
     }
+
+    [Fact]
+    public void A_new_world_has_room_in_every_arbiter_table()
+    {
+        var world = new World();
+        var tables = typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world)!;
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])tables.GetType().GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(tables)!;
+
+        ArbiterTableSize.Apply(world);
+
+        Assert.NotEmpty(shards);
+        Assert.All(shards, shard => Assert.True(shard.EnsureCapacity(0) >= ArbiterTableSize.Pairs));
+    }
 }
