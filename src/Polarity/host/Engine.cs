@@ -46,6 +46,12 @@ public sealed class Engine : IDisposable
 
     public IPhysicsSimulation? Physics { get; set; }
 
+    /// <summary>
+    /// Whether the physics world runs throwaway contacts before the first body, so that first bounces allocate
+    /// nothing (about 8 ms). Bodies move the same either way: a headless run that needs no steady frames skips it.
+    /// </summary>
+    public bool FillsPhysicsPools { get; init; } = true;
+
     /// <summary>Plays the audio sources; headless unless a front end plugs in a device before loading scenes.</summary>
     public IAudioDevice Audio { get; set; } = new HeadlessAudioDevice();
 

@@ -23,7 +23,11 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
     private PhysicsScene(Engine engine)
     {
         this.engine = engine;
-        PhysicsWarmup.FillPools(world);
+        if (engine.FillsPhysicsPools)
+        {
+            PhysicsWarmup.FillPools(world);
+        }
+
         world.ContactListener = this;
     }
 

@@ -20,13 +20,20 @@ public sealed class StageRunner : IDisposable
     private readonly ManualClock clock = new();
     private readonly string dataPath;
 
-    public StageRunner(int stage, string? contentRoot = null)
+    /// <param name="fillPhysicsPools">
+    /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
+    /// the bodies move the same, only the first bounces allocate less, so a runner skips it by default.
+    /// </param>
+    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
     {
         Stage = stage;
         dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
-        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
+        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath))
+        {
+            FillsPhysicsPools = fillPhysicsPools,
+        };
         Engine.CreateNode("Bootstrap").AddComponent<SceneManager>().initSceneName = Engine.ActiveSceneName;
         var flow = Engine.CreateNode("Flow");
         flow.SetActive(false);
