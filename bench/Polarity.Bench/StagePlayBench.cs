@@ -6,8 +6,9 @@ namespace Polarity.Bench;
 /// <summary>
 /// Every frame of a shipped stage in play, played with its stored solution from the frame play begins to the
 /// frame before the clear (the clear itself leaves play): frames with pole presses, magnet forces, bounces
-/// and sounds. Stage 10 has two bodies and both poles; stage 30 three bodies. Allocated / op is the garbage
-/// of that whole span; Allocated / frame divides it by the span's frames.
+/// and sounds. Stage 10 has two bodies and both poles, stages 16 and 23 gates that open and close, stage 30
+/// three bodies. Allocated / op is the garbage of that whole span; Allocated / frame divides it by the span's
+/// frames.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
@@ -16,7 +17,7 @@ public class StagePlayBench
     private ShippedStage run = null!;
     private int frames;
 
-    [Params(1, 10, 30)]
+    [Params(1, 10, 16, 23, 30)]
     public int Stage { get; set; }
 
     /// <summary>The frames from the start of play to the frame before play ends.</summary>

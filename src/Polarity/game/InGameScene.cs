@@ -48,6 +48,10 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
+    // The waits at the end of an attempt, made once: ending an attempt allocates nothing.
+    private readonly DelayedCall afterAttempt;
+    private readonly DelayedCall afterClear;
+
     public enum State
     {
         Wait = 0,
@@ -71,7 +75,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public string WayBackLabel { get; set; } = "TITLE";
 
-    public InGameScene() => WayBack = BackToTitle;
+    public InGameScene()
+    {
+        WayBack = BackToTitle;
+        afterAttempt = new DelayedCall(this, AfterAttempt);
+        afterClear = new DelayedCall(this, OnClearDelayEnded);
+    }
 
     /// <summary>The progress and profile files, loaded at start.</summary>
     public SaveSlot? Save => save;
@@ -274,7 +283,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.GameOver;
         stageManager!.Enabled = false;
-        classBehaviourExtension.WaitAction(this, GameOverDelay, AfterAttempt);
+        afterAttempt.Start(Wait.Seconds(GameOverDelay));
     }
 
     // After a miss, or once the "show me" replay has run: the offer to show the solution, or a retry.
@@ -312,12 +321,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         if (solutionReplay is { Replaying: true })
         {
-            classBehaviourExtension.WaitAction(this, ClearDelay, AfterAttempt);
+            afterAttempt.Start(Wait.Seconds(ClearDelay));
             return;
         }
 
         solutionReplay?.OnCleared();
-        classBehaviourExtension.WaitAction(this, ClearDelay, OnClearDelayEnded);
+        afterClear.Start(Wait.Seconds(ClearDelay));
     }
 
     private void OnClearDelayEnded()
