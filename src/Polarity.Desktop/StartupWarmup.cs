@@ -6,10 +6,9 @@ using Polarity.Host.Physics;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Work for spare cores while the window opens. Finished before the engine starts: the start-up scenes read
-/// from their files and a throwaway physics world put through every kind of contact. Going on beside the first
-/// frames: the game's own methods and the window library's native calls compiled (only prepared, never run).
-/// So neither the first frames nor the first bounce wait for the JIT.
+/// Work for spare cores while the window opens, finished before the engine starts: the start-up scenes read
+/// from their files, the game's own methods compiled (only prepared, never run) and a throwaway physics world
+/// put through every kind of contact, so neither the first frames nor the first bounce wait for the JIT.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -19,13 +18,14 @@ internal static class StartupWarmup
     /// <summary>Until the task ends the warm-up owns <paramref name="resources"/>: nothing else may use them.</summary>
     public static Task Start(ResourceStore resources)
     {
+        // One core each: under a software renderer each takes about as long as the window's own start-up.
         return Task.WhenAll(
             Task.Factory.StartNew(PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
             Task.Factory.StartNew(() => resources.ReadScenesAhead(StartScenes), TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(PrepareMethods, TaskCreationOptions.LongRunning));
+            Task.Factory.StartNew(PrepareGameMethods, TaskCreationOptions.LongRunning));
     }
 
-    private static void PrepareMethods()
+    private static void PrepareGameMethods()
     {
         var methods = new List<RuntimeMethodHandle>();
         foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Engine).Assembly })
