@@ -17,16 +17,21 @@ internal static class DesktopGame
 
     public static int Run()
     {
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // The display is looked for while the engine is made; no window opens before the answer.
+        string? noDisplay = null;
+        var display = new Thread(() => noDisplay = DisplayCheck.Problem());
+        display.Start();
+        var platform = new OsPlatformServices();
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var engine = new Engine(new SystemClock(), contentRoot, platform);
+        display.Join();
+        if (noDisplay != null)
         {
             Console.Error.WriteLine(noDisplay);
             return NoDisplay;
         }
 
-        var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var engine = new Engine(new SystemClock(), contentRoot, platform);
         var warmup = StartupWarmup.Start(engine.Resources);
         GameWindow.Open(contentRoot);
         warmup.Wait();
