@@ -17,20 +17,26 @@ internal static class DesktopGame
 
     public static int Run()
     {
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // The display is looked for while the engine is made; no window opens before the answer.
+        string? noDisplay = null;
+        var display = new Thread(() => noDisplay = DisplayCheck.Problem());
+        display.Start();
+        var platform = new OsPlatformServices();
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var engine = new Engine(new SystemClock(), contentRoot, platform);
+        display.Join();
+        if (noDisplay != null)
         {
             Console.Error.WriteLine(noDisplay);
             return NoDisplay;
         }
 
-        var platform = new OsPlatformServices();
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var warmup = StartupWarmup.Start();
+        var warmup = StartupWarmup.Start(engine.Resources);
         GameWindow.Open(contentRoot);
         warmup.Wait();
         var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
-        var engine = new Engine(new SystemClock(), contentRoot, platform) { Audio = audio };
+        engine.Audio = audio;
         var switches = new WindowSwitches(audio);
         Application.Window = switches;
         var backend = new RaylibBackend(engine, switches);
@@ -68,10 +74,16 @@ internal static class DesktopGame
             audio.Update();
             rumble.Update();
         });
+
+        // The start-up scene shows nothing: its one frame, which brings the game scene in, runs without drawing,
+        // so the first frame the window shows is the title's.
+        var backend = engine.Backend;
+        engine.Backend = null;
+        _ = guard.Run();
+        engine.Backend = backend;
         var titleShown = false;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
-            // The start-up scene brings the game scene in at the end of its first frame; the frame after that shows the title.
             var gameScene = engine.ActiveSceneName != "Common";
             if (!guard.Run())
             {

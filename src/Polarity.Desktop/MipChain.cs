@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -52,6 +53,12 @@ internal static class MipChain
 
     private static void Downsample(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
     {
+        if (sw == dw * 2 && sh == dh * 2)
+        {
+            Halve(src, sw, dst, dw, dh);
+            return;
+        }
+
         for (var y = 0; y < dh; y++)
         {
             var (y0, y1, fy) = Tap(y, sh, dh);
@@ -63,6 +70,29 @@ internal static class MipChain
                     var top = Lerp(src[(((y0 * sw) + x0) * Channels) + c], src[(((y0 * sw) + x1) * Channels) + c], fx);
                     var bottom = Lerp(src[(((y1 * sw) + x0) * Channels) + c], src[(((y1 * sw) + x1) * Channels) + c], fx);
                     dst[(((y * dw) + x) * Channels) + c] = (byte)(Lerp(top, bottom, fy) + 0.5f);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// An exact halving: every pixel centre falls midway between four source texels, so the bilinear sample is
+    /// their sum over four, and rounding it to nearest is integer arithmetic (the same bytes, several times faster).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Halve(ReadOnlySpan<byte> src, int sw, Span<byte> dst, int dw, int dh)
+    {
+        var row = sw * Channels;
+        for (var y = 0; y < dh; y++)
+        {
+            var top = src.Slice(2 * y * row, row);
+            var bottom = src.Slice(((2 * y) + 1) * row, row);
+            var line = dst.Slice(y * dw * Channels, dw * Channels);
+            for (int x = 0, s = 0; x < line.Length; x += Channels, s += 2 * Channels)
+            {
+                for (var c = 0; c < Channels; c++)
+                {
+                    line[x + c] = (byte)((top[s + c] + top[s + Channels + c] + bottom[s + c] + bottom[s + Channels + c] + 2) >> 2);
                 }
             }
         }

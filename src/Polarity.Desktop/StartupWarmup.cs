@@ -1,27 +1,34 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Polarity.Host;
+using Polarity.Host.Physics;
 
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Work for spare cores while the window opens, finished before the engine starts: the game's own methods
-/// compiled (only prepared, never run) and a throwaway physics world put through every kind of contact, so
-/// neither the first frames nor the first bounce wait for the JIT.
+/// Work for spare cores while the window opens, finished before the engine starts: the start-up scenes read
+/// from their files, the game's own methods compiled (only prepared, never run) and a throwaway physics world
+/// put through every kind of contact, so neither the first frames nor the first bounce wait for the JIT.
 /// </summary>
 internal static class StartupWarmup
 {
-    public static Task Start()
+    /// <summary>The start-up scene and the scene its bootstrap brings in.</summary>
+    public static readonly string[] StartScenes = ["Common", "Game"];
+
+    /// <summary>Until the task ends the warm-up owns <paramref name="resources"/>: nothing else may use them.</summary>
+    public static Task Start(ResourceStore resources)
     {
-        // Two spare cores at most: more would slow the window's own start-up (the software renderer uses them).
+        // One core each: under a software renderer each takes about as long as the window's own start-up.
         return Task.WhenAll(
-            Task.Factory.StartNew(Host.Physics.PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => resources.ReadScenesAhead(StartScenes), TaskCreationOptions.LongRunning),
             Task.Factory.StartNew(PrepareGameMethods, TaskCreationOptions.LongRunning));
     }
 
     private static void PrepareGameMethods()
     {
         var methods = new List<RuntimeMethodHandle>();
-        foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Host.Engine).Assembly })
+        foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Engine).Assembly })
         {
             Collect(assembly, methods);
         }

@@ -15,7 +15,8 @@ internal static class BareWindow
     /// <summary>The font files and pixel sizes of the title's labels.</summary>
     private static readonly (string File, int Size)[] Fonts =
     [
-        ("Roboto-Regular", 30), ("Roboto-Regular", 25), ("Roboto-Regular", 23), ("Roboto-Bold", 46), ("Roboto-Regular", 20),
+        ("Roboto-Regular", 30), ("Roboto-Regular", 25), ("Roboto-Regular", 23), ("Roboto-Bold", 36), ("Roboto-Bold", 28),
+        ("Roboto-Regular", 20),
     ];
 
     private const string Typographic = "…•·–—‘’“”×°é";

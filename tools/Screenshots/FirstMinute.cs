@@ -19,12 +19,12 @@ internal static class FirstMinute
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var warmup = StartupWarmup.Start();
+        using var game = new ScriptedSession();
+        var warmup = StartupWarmup.Start(game.Engine.Resources);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "Polarity first minute");
         warmup.Wait();
         var profiler = new FrameProfiler();
-        using var game = new ScriptedSession();
         var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler);
         game.Start(backend, backend.Controls);
         game.Steps(3);

@@ -11,6 +11,7 @@ public sealed class ResourceStore
     private readonly List<PendingLoad> pending = [];
     private readonly List<PendingLoad> completing = [];
     private readonly HashSet<(string, Type)> loading = [];
+    private readonly Dictionary<string, (SceneData? Data, string? Error)> readAhead = new(StringComparer.Ordinal);
     private readonly string finalRoot;
 
     internal ResourceStore(Engine engine, string contentRoot)
@@ -76,16 +77,38 @@ public sealed class ResourceStore
 
     internal SceneData? LoadSceneData(string name)
     {
+        var (data, error) = readAhead.Remove(name, out var ahead) ? ahead : ReadSceneData(name);
+        if (error != null)
+        {
+            Log.Error(error);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Reads scene files before they are needed (on a worker thread at start-up, while nothing else uses the
+    /// store), so the next load of each only builds it; a fault is logged when that load comes.
+    /// </summary>
+    public void ReadScenesAhead(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            readAhead[name] = ReadSceneData(name);
+        }
+    }
+
+    private (SceneData? Data, string? Error) ReadSceneData(string name)
+    {
         try
         {
             var file = Resolve($"Scenes/{name}", ".json");
             using var document = ContentReader.Parse(Relative(file), ReadText(file));
-            return ContentReader.ReadScene(Relative(file), document.RootElement, this);
+            return (ContentReader.ReadScene(Relative(file), document.RootElement, this), null);
         }
         catch (ContentException e)
         {
-            Log.Error(e.Message);
-            return null;
+            return (null, e.Message);
         }
     }
 

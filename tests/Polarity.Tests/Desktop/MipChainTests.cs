@@ -26,4 +26,23 @@ public sealed class MipChainTests
         var chain = MipChain.Build(pixels, 2, 2, out _);
         Assert.Equal([25, 0, 0, 128], chain[16..]);
     }
+
+    /// <summary>Odd sides do not halve exactly: the level samples bilinearly at its pixel centres.</summary>
+    [Theory]
+    [InlineData(3, 1, new byte[] { 20 })]
+    [InlineData(5, 1, new byte[] { 18, 43 })]
+    [InlineData(3, 2, new byte[] { 25 })]
+    public void AnOddSideSamplesBetweenTheTexelsAroundEachCentre(int width, int height, byte[] expected)
+    {
+        // Red rises by 10 along a row and by 10 from the first row to the second; the second level's red is checked.
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            pixels[i * 4] = (byte)(10 + (10 * (i % width)) + (10 * (i / width)));
+        }
+
+        var chain = MipChain.Build(pixels, width, height, out _);
+        var levelReds = chain.Skip(pixels.Length).Take(expected.Length * 4).Where((_, i) => i % 4 == 0);
+        Assert.Equal(expected, levelReds.ToArray());
+    }
 }

@@ -214,6 +214,25 @@ public sealed class ContentLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AScenesReadAheadIsBuiltOnceAndItsFaultLoggedOnlyWhenItLoads()
+    {
+        content.Write("Scenes/Early.json", """{ "roots": [ { "name": "AsRead" } ] }""");
+        content.Write("Scenes/Bad.json", """{ "roots": [ { "nmae": "x" } ] }""");
+        using var log = Log.Capture();
+        host.Engine.Resources.ReadScenesAhead("Early", "Bad");
+        content.Write("Scenes/Early.json", """{ "roots": [ { "name": "Rewritten" } ] }""");
+        Assert.Empty(log.Errors);
+
+        Assert.True(host.Engine.LoadSceneNow("Early"));
+        Assert.NotNull(host.Engine.Scenes.FindRoot("AsRead"));
+        Assert.True(host.Engine.LoadSceneNow("Early"));
+        Assert.NotNull(host.Engine.Scenes.FindRoot("Rewritten"));
+
+        Assert.False(host.Engine.LoadSceneNow("Bad"));
+        Assert.StartsWith("Scenes/Bad.json: $.roots[0].nmae: unknown node key", Assert.Single(log.Errors));
+    }
+
+    [Fact]
     public void FindingComponentsHonoursInactiveNodes()
     {
         var root = host.Engine.Instantiate(host.Engine.Resources.Load<NodeTemplate>("Good"))!;
