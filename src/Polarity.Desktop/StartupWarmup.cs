@@ -45,7 +45,10 @@ internal static class StartupWarmup
             Collect(assembly, methods);
         }
 
-        Prepare(methods);
+        // Two cores share the list, every other method each: on one it outlasts the window's start-up.
+        var other = Task.Factory.StartNew(() => Prepare(methods, 1), TaskCreationOptions.LongRunning);
+        Prepare(methods, 0);
+        other.Wait();
     }
 
     private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods)
@@ -76,13 +79,13 @@ internal static class StartupWarmup
         }
     }
 
-    private static void Prepare(List<RuntimeMethodHandle> methods)
+    private static void Prepare(List<RuntimeMethodHandle> methods, int first)
     {
-        foreach (var method in methods)
+        for (var i = first; i < methods.Count; i += 2)
         {
             try
             {
-                RuntimeHelpers.PrepareMethod(method);
+                RuntimeHelpers.PrepareMethod(methods[i]);
             }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
             {
