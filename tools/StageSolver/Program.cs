@@ -7,6 +7,7 @@ using Polarity.Tools.StageSolver;
 // the timing window of the best solution found.
 // Usage: dotnet run -c Release --project tools/StageSolver -- [STAGE ...|--all] [--jobs N] [--samples N]
 //        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
+//        [--stored: measure the stored solutions instead of searching]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 if (args.Length == 3 && args[0] == "--play")
 {
@@ -16,7 +17,9 @@ if (args.Length == 3 && args[0] == "--play")
 var options = Options.Parse(args);
 if (options.Worker)
 {
-    var report = StageReport.Measure(options.Stages[0], options.Settings, options.Samples, options.Seed);
+    var report = options.Stored
+        ? StageReport.MeasureStored(options.Stages[0], options.Samples, options.Seed, options.Settings.MaxPresses)
+        : StageReport.Measure(options.Stages[0], options.Settings, options.Samples, options.Seed);
     Console.WriteLine(JsonSerializer.Serialize(report, ReportJson.Options));
     return 0;
 }
@@ -32,7 +35,7 @@ if (options.WritePath != null)
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed, SearchSettings Settings, string? WritePath, bool Worker)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed, SearchSettings Settings, string? WritePath, bool Worker, bool Stored)
 {
     public static Options Parse(string[] args)
     {
@@ -43,6 +46,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed
         var settings = new SearchSettings();
         string? write = null;
         var worker = false;
+        var stored = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -72,17 +76,20 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed
                 case "--worker":
                     worker = true;
                     break;
+                case "--stored":
+                    stored = true;
+                    break;
                 default:
                     stages.Add(Int(args[i]));
                     break;
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, seed, settings, write, worker);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, seed, settings, write, worker, stored);
     }
 
     public string[] WorkerArgs(int stage) =>
-        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}"];
+        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>())];
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
