@@ -32,14 +32,15 @@ internal static class DesktopGame
         }
 
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
-        var warmup = StartupWarmup.Start(engine.Resources);
+        var sprites = new PreparedSprites();
+        var warmup = StartupWarmup.Start(engine.Resources, sprites);
         GameWindow.Open(contentRoot);
         warmup.Wait();
         var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
         engine.Audio = audio;
         var switches = new WindowSwitches(audio);
         Application.Window = switches;
-        var backend = new RaylibBackend(engine, switches);
+        var backend = new RaylibBackend(engine, switches, sprites: sprites);
         engine.Backend = backend;
         using var rumble = ControllerRumble.ForThisSystem(() => engine.Time.RealtimeSinceStartup);
         Vibration.Device = rumble;

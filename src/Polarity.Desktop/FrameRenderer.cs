@@ -15,10 +15,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly SidePanels sides;
 
-    public FrameRenderer(Engine engine)
+    public FrameRenderer(Engine engine, PreparedSprites? sprites = null)
     {
         fonts = new FontCache(engine.Resources.Root);
-        Textures = new TextureCache();
+        Textures = new TextureCache(sprites ?? new PreparedSprites());
         Text = new TextRenderer(fonts);
         scene = new SceneRenderer(new ParticleRenderer(Textures, engine.Resources.Load<Sprite>("Sprites/Circle")));
         ui = new UiRenderer(Textures, Text);

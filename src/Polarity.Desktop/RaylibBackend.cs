@@ -17,11 +17,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly WindowEvents window;
     private FrameTarget target;
 
-    public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null)
+    public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
         this.engine = engine;
         this.profiler = profiler;
-        frame = new FrameRenderer(engine);
+        frame = new FrameRenderer(engine, sprites);
         Controls = new DesktopControls(engine, switches, frame);
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);

@@ -7,33 +7,48 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// Work for spare cores while the window opens, finished before the engine starts: the start-up scenes read
-/// from their files, the game's own methods compiled (only prepared, never run) and a throwaway physics world
-/// put through every kind of contact, so neither the first frames nor the first bounce wait for the JIT.
+/// from their files and the sprites they refer to decoded for upload, the game's own methods compiled (only
+/// prepared, never run) and a throwaway physics world put through every kind of contact, so neither the first
+/// frames nor the first bounce wait for the JIT.
 /// </summary>
 internal static class StartupWarmup
 {
     /// <summary>The start-up scene and the scene its bootstrap brings in.</summary>
     public static readonly string[] StartScenes = ["Common", "Game"];
 
-    /// <summary>Until the task ends the warm-up owns <paramref name="resources"/>: nothing else may use them.</summary>
-    public static Task Start(ResourceStore resources)
+    /// <summary>
+    /// Until the task ends the warm-up owns <paramref name="resources"/> and <paramref name="sprites"/>: nothing
+    /// else may use them.
+    /// </summary>
+    public static Task Start(ResourceStore resources, PreparedSprites sprites)
     {
         // One core each: under a software renderer each takes about as long as the window's own start-up.
         return Task.WhenAll(
             Task.Factory.StartNew(PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(() => resources.ReadScenesAhead(StartScenes), TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => ReadAhead(resources, sprites), TaskCreationOptions.LongRunning),
             Task.Factory.StartNew(PrepareGameMethods, TaskCreationOptions.LongRunning));
+    }
+
+    /// <summary>The start-up scenes, then every sprite they refer to, decoded for upload.</summary>
+    private static void ReadAhead(ResourceStore resources, PreparedSprites sprites)
+    {
+        resources.ReadScenesAhead(StartScenes);
+        sprites.Prepare(resources.FilesOf<Sprite>());
     }
 
     private static void PrepareGameMethods()
     {
         var methods = new List<RuntimeMethodHandle>();
-        foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Engine).Assembly })
+        // Raylib-cs too: its wrappers around the native calls are on every draw path.
+        foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Engine).Assembly, typeof(Raylib_cs.Raylib).Assembly })
         {
             Collect(assembly, methods);
         }
 
-        Prepare(methods);
+        // Two cores share the list, every other method each: on one it outlasts the window's start-up.
+        var other = Task.Factory.StartNew(() => Prepare(methods, 1), TaskCreationOptions.LongRunning);
+        Prepare(methods, 0);
+        other.Wait();
     }
 
     private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods)
@@ -64,13 +79,13 @@ internal static class StartupWarmup
         }
     }
 
-    private static void Prepare(List<RuntimeMethodHandle> methods)
+    private static void Prepare(List<RuntimeMethodHandle> methods, int first)
     {
-        foreach (var method in methods)
+        for (var i = first; i < methods.Count; i += 2)
         {
             try
             {
-                RuntimeHelpers.PrepareMethod(method);
+                RuntimeHelpers.PrepareMethod(methods[i]);
             }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
             {

@@ -5,9 +5,9 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// Sprite textures by file, loaded on first use: alpha premultiplied (so filtering never darkens edges),
-/// mipmapped and clamped. A sprite that fails to load is logged once and drawn as a plain rectangle.
+/// mipmapped and clamped; images decoded ahead are taken from <see cref="PreparedSprites"/>. A sprite that fails to load is logged once and drawn as a plain rectangle.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(PreparedSprites prepared) : IDisposable
 {
     private readonly Dictionary<string, uint> textures = new(StringComparer.Ordinal);
     private readonly List<Texture2D> owned = [];
@@ -31,18 +31,17 @@ internal sealed class TextureCache : IDisposable
 
     private uint Load(string path)
     {
-        var image = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(image))
+        if (!prepared.TryTake(path, out var mipmapped))
         {
-            Log.Error($"sprite image {path} could not be loaded");
-            return Rlgl.GetTextureIdDefault();
+            if (SpriteImage.Decode(path) is not { } decoded)
+            {
+                Log.Error($"sprite image {path} could not be loaded");
+                return Rlgl.GetTextureIdDefault();
+            }
+
+            mipmapped = decoded;
         }
 
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-
-        var mipmapped = MipChain.Build(image);
-        Raylib.UnloadImage(image);
         var texture = Raylib.LoadTextureFromImage(mipmapped);
         Raylib.UnloadImage(mipmapped);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -60,5 +59,6 @@ internal sealed class TextureCache : IDisposable
 
         owned.Clear();
         textures.Clear();
+        prepared.Dispose();
     }
 }

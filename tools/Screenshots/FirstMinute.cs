@@ -20,12 +20,13 @@ internal static class FirstMinute
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var game = new ScriptedSession();
-        var warmup = StartupWarmup.Start(game.Engine.Resources);
+        var sprites = new PreparedSprites();
+        var warmup = StartupWarmup.Start(game.Engine.Resources, sprites);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "Polarity first minute");
         warmup.Wait();
         var profiler = new FrameProfiler();
-        var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler);
+        var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler, sprites);
         game.Start(backend, backend.Controls);
         game.Steps(3);
         game.Tap("Canvas/TitleScreen/Button_OK");

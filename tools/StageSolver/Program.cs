@@ -58,6 +58,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed
                     break;
                 case "--seed":
                     seed = Int(args[++i]);
+                    settings = settings with { Seed = seed };
                     break;
                 case "--beam":
                     settings = settings with { Beam = Int(args[++i]) };

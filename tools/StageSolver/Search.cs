@@ -96,9 +96,39 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
             if (frontier.Count > settings.Beam)
             {
-                frontier = [.. frontier.OrderBy(e => e.Presses).ThenBy(e => e.Distance).Take(settings.Beam)];
+                frontier = Narrow(frontier, slice);
             }
         }
+    }
+
+    // The beam is shared out between press counts, so attempts that have pressed more are not crowded out by
+    // the many that have pressed less. Within a press count half the room goes to the attempts nearest the
+    // goal and half to a seeded sample of the rest, because some paths first lead away from the goal.
+    private List<Entry> Narrow(List<Entry> frontier, int slice)
+    {
+        var random = new Random(settings.Seed + slice);
+        var kept = new List<Entry>(settings.Beam);
+        var groups = frontier.GroupBy(e => e.Presses).OrderBy(g => g.Key).ToList();
+        var room = settings.Beam;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var share = room / (groups.Count - i);
+            var group = groups[i].OrderBy(e => e.Distance).ToList();
+            if (group.Count <= share)
+            {
+                kept.AddRange(group);
+                room -= group.Count;
+                continue;
+            }
+
+            var nearest = share / 2;
+            kept.AddRange(group.Take(nearest));
+            var rest = group.Skip(nearest).OrderBy(_ => random.Next()).Take(share - nearest);
+            kept.AddRange(rest);
+            room -= share;
+        }
+
+        return kept;
     }
 
     // A runner in play; one that has ended is replaced by a fresh one at its launch.
@@ -188,4 +218,4 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 }
 
 /// <summary>How wide and fine the search looks.</summary>
-public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300);
+public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300, int Seed = 1);

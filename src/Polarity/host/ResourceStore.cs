@@ -98,6 +98,22 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>The files of every asset of a kind loaded so far, in load order.</summary>
+    public List<string> FilesOf<T>()
+        where T : Asset
+    {
+        var files = new List<string>();
+        foreach (var asset in cache.Values)
+        {
+            if (asset is T && asset.FilePath.Length > 0)
+            {
+                files.Add(asset.FilePath);
+            }
+        }
+
+        return files;
+    }
+
     private (SceneData? Data, string? Error) ReadSceneData(string name)
     {
         try

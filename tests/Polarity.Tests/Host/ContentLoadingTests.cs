@@ -232,6 +232,25 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.StartsWith("Scenes/Bad.json: $.roots[0].nmae: unknown node key", Assert.Single(log.Errors));
     }
 
+    /// <summary>What the desktop decodes ahead at start-up: each sprite file a scene read ahead refers to, once.</summary>
+    [Fact]
+    public void TheSpriteFilesOfAScenesReadAheadAreListedOnceEach()
+    {
+        byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 4, 0, 0, 0, 4];
+        Directory.CreateDirectory(Path.Combine(content.Root, "Sprites"));
+        File.WriteAllBytes(Path.Combine(content.Root, "Sprites/A.png"), png);
+        File.WriteAllBytes(Path.Combine(content.Root, "Sprites/B.png"), png);
+        content.Write("Scenes/Ahead.json", """
+            { "roots": [ { "name": "R", "components": [ { "type": "Image", "sprite": { "asset": "Sprites/A" } } ],
+                           "children": [ { "name": "K", "components": [ { "type": "Image", "sprite": { "asset": "Sprites/B" } } ] },
+                                         { "name": "L", "components": [ { "type": "Image", "sprite": { "asset": "Sprites/A" } } ] } ] } ] }
+            """);
+        host.Engine.Resources.ReadScenesAhead("Ahead");
+        var root = Path.GetFullPath(content.Root);
+        Assert.Equal([Path.Combine(root, "Sprites", "A.png"), Path.Combine(root, "Sprites", "B.png")], host.Engine.Resources.FilesOf<Sprite>());
+        Assert.Empty(host.Engine.Resources.FilesOf<FontAsset>());
+    }
+
     [Fact]
     public void FindingComponentsHonoursInactiveNodes()
     {
