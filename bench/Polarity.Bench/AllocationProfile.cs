@@ -5,8 +5,9 @@ namespace Polarity.Bench;
 /// <summary>
 /// Plays stages with their stored solutions and counts the bytes this thread allocates in each frame of play,
 /// from the frame play begins to the frame before the clear: the total, the frames that allocate and the
-/// first of them, so a regression shows where it starts. A first play of each stage, not counted, runs the
-/// code once, as the benchmark's warm-up does.
+/// first of them, so a regression shows where it starts. The clear frame, which leaves play and writes the
+/// save, is shown apart. A first play of each stage, not counted, runs the code once, as the benchmark's
+/// warm-up does. A stage whose stored solution does not clear fails the run.
 /// </summary>
 internal static class AllocationProfile
 {
@@ -34,11 +35,14 @@ internal static class AllocationProfile
             {
                 warm.PlayStep();
             }
+
+            warm.EnsureCleared();
         }
 
         using var run = new ShippedStage(stage);
         var frames = new List<(int Frame, long Bytes)>();
         total = 0;
+        long clearFrame = 0;
         while (run.PlayFrame < MaxFrames)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -46,6 +50,7 @@ internal static class AllocationProfile
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!run.Playing)
             {
+                clearFrame = bytes;
                 break;
             }
 
@@ -56,10 +61,11 @@ internal static class AllocationProfile
             }
         }
 
+        run.EnsureCleared();
         var played = run.PlayFrame - 1;
         var listed = string.Join(' ', frames.Take(FramesListed).Select(f => $"{f.Frame}:{f.Bytes}"));
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"stage {stage,3}: {played} frames, {total} B, {(double)total / played:0.##} B/frame, {frames.Count} frames allocate {listed}");
+            $"stage {stage,3}: {played} frames, {total} B, {(double)total / played:0.##} B/frame, {frames.Count} frames allocate {listed}; clear frame {clearFrame} B");
     }
 }

@@ -6,22 +6,23 @@ namespace Polarity.Bench;
 
 /// <summary>
 /// The shipped game, headless on a manual clock at 60 frames per second: the Common and Game scenes as the
-/// desktop loads them, one stage started from the title and played with its stored pole timeline.
+/// desktop loads them, one stage started from the title and played with its stored pole timeline, which the
+/// stage's attempt presses from the launch as in the game's "show me" replay.
 /// </summary>
 internal sealed class ShippedStage : IDisposable
 {
     public const float Frame = 1f / 60f;
     private readonly ManualClock clock = new();
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "polarity-bench", Guid.NewGuid().ToString("N"));
-    private readonly StageSolutions.Press[] presses;
-    private int next;
+    private readonly int stage;
 
     public ShippedStage(int stage)
     {
         Log.ConsoleEnabled = false;
         Directory.CreateDirectory(dataPath);
+        this.stage = stage;
         Engine = new Engine(clock, Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
-        presses = Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage)?.presses
+        var timeline = Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage)?.Timeline()
             ?? throw new InvalidOperationException($"stage {stage} has no stored solution");
         Engine.LoadSceneNow("Common");
         Step();
@@ -38,6 +39,9 @@ internal sealed class ShippedStage : IDisposable
         {
             throw new InvalidOperationException($"stage {stage} did not start");
         }
+
+        var attempt = StageAttempt.Instance ?? throw new InvalidOperationException($"stage {stage} has no attempt");
+        attempt.Timeline.Set(timeline);
     }
 
     public Engine Engine { get; }
@@ -46,20 +50,26 @@ internal sealed class ShippedStage : IDisposable
 
     public bool Playing => Flow.CurrentState == InGameScene.State.InGame;
 
+    public bool Cleared => Flow.CurrentState == InGameScene.State.Clear;
+
     /// <summary>Frames played since the stage came into play.</summary>
     public int PlayFrame { get; private set; }
 
-    /// <summary>One frame of play: the presses that are due, then the frame.</summary>
+    /// <summary>One frame of play.</summary>
     public void PlayStep()
     {
-        var now = PlayFrame * Frame;
-        while (next < presses.Length && presses[next].at <= now + 1e-4f)
-        {
-            PoleTimeline.Press(Flow.inGameUI, presses[next++].pole);
-        }
-
         Step();
         PlayFrame++;
+    }
+
+    /// <summary>Fails, naming the stage, unless play has ended in a clear.</summary>
+    public void EnsureCleared()
+    {
+        if (!Cleared)
+        {
+            throw new InvalidOperationException(
+                $"stage {stage}: the stored solution did not clear in the bench ({Flow.CurrentState} at play frame {PlayFrame})");
+        }
     }
 
     private void Step()
@@ -67,7 +77,6 @@ internal sealed class ShippedStage : IDisposable
         clock.Advance(Frame);
         Engine.RunFrame();
     }
-
 
     public void Dispose()
     {

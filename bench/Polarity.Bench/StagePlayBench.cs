@@ -29,6 +29,7 @@ public class StagePlayBench
             dry.PlayStep();
         }
 
+        dry.EnsureCleared();
         return dry.PlayFrame - 1;
     }
 

@@ -6,7 +6,7 @@ namespace Polarity.Bench;
 /// <summary>
 /// Plays every stage's stored solution and prints, per stage, the frame play ended, its outcome and the exact
 /// bits of every body's final position and a hash of all body positions at every frame. Two builds whose
-/// outputs are equal move every body along bit-identical paths.
+/// outputs are equal move every body along bit-identical paths. A stage that does not clear fails the run.
 /// </summary>
 internal static class Trajectories
 {
@@ -43,6 +43,7 @@ internal static class Trajectories
             }
         }
 
+        run.EnsureCleared();
         var ends = string.Join(' ', bodies.Select(b => Bits(b.Node.Position)));
         return string.Create(CultureInfo.InvariantCulture, $"stage {stage,3}: {run.Flow.CurrentState} at frame {run.PlayFrame}, path {hash:x8}, ends {ends}");
     }

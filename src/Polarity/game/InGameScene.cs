@@ -48,9 +48,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
-    // The waits at the end of an attempt, made once: ending an attempt allocates nothing.
+    // The waits at the end of an attempt, made once: ending an attempt allocates nothing. Leaving play cancels them.
     private readonly DelayedCall afterAttempt;
     private readonly DelayedCall afterClear;
+    private readonly DelayedCall afterRetryScreen;
+    private ResultUI? retryScreen;
 
     public enum State
     {
@@ -80,6 +82,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         WayBack = BackToTitle;
         afterAttempt = new DelayedCall(this, AfterAttempt);
         afterClear = new DelayedCall(this, OnClearDelayEnded);
+        afterRetryScreen = new DelayedCall(this, ReloadStage);
     }
 
     /// <summary>The progress and profile files, loaded at start.</summary>
@@ -193,6 +196,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public void LeavePlay()
     {
         state = State.Wait;
+        afterAttempt.Routine.Stop();
+        afterClear.Routine.Stop();
+        afterRetryScreen.Routine.Stop();
         solutionReplay?.End();
         ReleaseMagnet();
         inGameUI?.Node.SetActive(false);
@@ -213,9 +219,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void Retry(ResultUI? screen, float delay)
     {
+        retryScreen = screen;
         screen?.Show(null, null);
-        classBehaviourExtension.WaitAction(this, delay, () => SetupStage(gameData!.stage, () => screen?.Hide()));
+        afterRetryScreen.Start(Wait.Seconds(delay));
     }
+
+    private void ReloadStage() => SetupStage(gameData!.stage, HideRetryScreen);
+
+    private void HideRetryScreen() => retryScreen?.Hide();
 
     private void OnMagnet(bool isN)
     {

@@ -53,13 +53,7 @@ public sealed class SolutionReplay : Component
             return;
         }
 
-        var presses = new PolePress[solution.presses.Length];
-        for (var i = 0; i < presses.Length; i++)
-        {
-            presses[i] = new PolePress(solution.presses[i].at, solution.presses[i].pole);
-        }
-
-        attempt.Timeline.Set(presses);
+        attempt.Timeline.Set(solution.Timeline());
         Replaying = true;
         shownNext = -1;
         SetControls(false);

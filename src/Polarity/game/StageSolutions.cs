@@ -35,11 +35,23 @@ public sealed class StageSolutions : DataAsset
 
         /// <summary>Pole changes in time order; a press of <see cref="MagnetState.None"/> is a release.</summary>
         public Press[] presses = [];
+
+        /// <summary>The presses as a timeline for <see cref="PoleTimeline"/>.</summary>
+        public PolePress[] Timeline()
+        {
+            var timeline = new PolePress[presses.Length];
+            for (var i = 0; i < timeline.Length; i++)
+            {
+                timeline[i] = new PolePress(presses[i].at, presses[i].pole);
+            }
+
+            return timeline;
+        }
     }
 
     public sealed class Press
     {
-        /// <summary>Seconds after the stage's play began.</summary>
+        /// <summary>Seconds after the bodies' launch.</summary>
         public float at;
         public MagnetState pole;
     }

@@ -127,6 +127,27 @@ public sealed class FlowTests : IDisposable
         Assert.True(game.Host.StepUntil(() => !game.IsShown(Retry), 60));
     }
 
+    /// <summary>Stage 901 clears and 902 misses; the player leaves during the wait after the end, or after a miss during the retry screen's.</summary>
+    [Theory]
+    [InlineData(902, InGameScene.State.GameOver, 0.5f)]
+    [InlineData(902, InGameScene.State.GameOver, 1.3f)]
+    [InlineData(901, InGameScene.State.Clear, 0.5f)]
+    public void LeavingPlayDuringTheWaitAfterAnAttemptCancelsIt(int stage, InGameScene.State end, float leaveAfter)
+    {
+        StartAt(stage);
+        Assert.True(game.Host.StepUntil(() => game.State == end, 120));
+        StepSeconds(leaveAfter);
+        game.Flow.WayBack();
+        Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
+
+        StepSeconds(3f);
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.False(game.IsShown(Retry));
+        Assert.False(game.IsShown(Result));
+        Assert.False(game.IsShown("Canvas/InGameScreen"));
+        Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
+    }
+
     [Fact]
     public void ASolidHazardLosesTheBodyToo()
     {
