@@ -48,6 +48,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
+    // Counts stage setups and departures from play, so a setup overtaken by leaving play builds nothing.
+    private int setupCount;
+
     // The waits at the end of an attempt, made once: ending an attempt allocates nothing. Leaving play cancels them.
     private readonly DelayedCall afterAttempt;
     private readonly DelayedCall afterClear;
@@ -158,7 +161,23 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         inGameUI?.SetStage(stageNo);
         gameData!.stage = stageNo;
         SaveProgress();
-        StageFade.Out(() => stageManager!.SetupStage(stageNo, (loaded, _) =>
+        var setup = ++setupCount;
+        StageFade.Out(() =>
+        {
+            // The player left play while the screen darkened: no stage is built behind the menus.
+            if (setup != setupCount)
+            {
+                StageFade.In();
+                return;
+            }
+
+            LoadStage(stageNo, loadedCallback);
+        });
+    }
+
+    private void LoadStage(int stageNo, Action? loadedCallback)
+    {
+        stageManager!.SetupStage(stageNo, (loaded, _) =>
         {
             StageFade.In();
             if (!loaded)
@@ -170,7 +189,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             loadedCallback?.Invoke();
             presses = 0;
             state = State.InGame;
-        }));
+        });
     }
 
     /// <summary>The flow stays in Wait; the player is told and offered the way back.</summary>
@@ -196,6 +215,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public void LeavePlay()
     {
         state = State.Wait;
+        setupCount++;
         afterAttempt.Routine.Stop();
         afterClear.Routine.Stop();
         afterRetryScreen.Routine.Stop();

@@ -2,6 +2,7 @@ using Polarity.Audio;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Tests.Support;
+using Polarity.UI;
 
 namespace Polarity.Tests.Game;
 
@@ -146,6 +147,22 @@ public sealed class FlowTests : IDisposable
         Assert.False(game.IsShown(Result));
         Assert.False(game.IsShown("Canvas/InGameScreen"));
         Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
+    }
+
+    [Fact]
+    public void LeavingPlayWhileTheScreenDarkensForAStageBuildsNoStage()
+    {
+        game.Flow.gameParam!.stageMax = 999;
+        game.Flow.PlayStage(902);
+        game.Host.Steps(2);
+        game.Flow.WayBack();
+
+        StepSeconds(3f);
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.False(game.IsShown("Canvas/InGameScreen"));
+        Assert.True(game.IsShown("Canvas/LevelSelectScreen"));
+        Assert.Empty(game.Flow.players);
+        Assert.True(FadeManager.Instance!.fadeImage!.color.a < 1f, "the screen is not left dark");
     }
 
     [Fact]
