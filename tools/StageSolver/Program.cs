@@ -18,8 +18,8 @@ var options = Options.Parse(args);
 if (options.Worker)
 {
     var report = options.Stored
-        ? StageReport.MeasureStored(options.Stages[0], options.Samples, options.Seed, options.Settings.MaxPresses)
-        : StageReport.Measure(options.Stages[0], options.Settings, options.Samples, options.Seed);
+        ? StageReport.MeasureStored(options.Stages[0], options.Settings, options.Samples)
+        : StageReport.Measure(options.Stages[0], options.Settings, options.Samples);
     Console.WriteLine(JsonSerializer.Serialize(report, ReportJson.Options));
     return 0;
 }
@@ -35,14 +35,13 @@ if (options.WritePath != null)
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed, SearchSettings Settings, string? WritePath, bool Worker, bool Stored)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, SearchSettings Settings, string? WritePath, bool Worker, bool Stored)
 {
     public static Options Parse(string[] args)
     {
         var stages = new List<int>();
         var jobs = 4;
         var samples = 400;
-        var seed = 1;
         var settings = new SearchSettings();
         string? write = null;
         var worker = false;
@@ -61,8 +60,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed
                     samples = Int(args[++i]);
                     break;
                 case "--seed":
-                    seed = Int(args[++i]);
-                    settings = settings with { Seed = seed };
+                    settings = settings with { Seed = Int(args[++i]) };
                     break;
                 case "--beam":
                     settings = settings with { Beam = Int(args[++i]) };
@@ -85,11 +83,11 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Seed
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, seed, settings, write, worker, stored);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, settings, write, worker, stored);
     }
 
     public string[] WorkerArgs(int stage) =>
-        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>())];
+        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Settings.Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>())];
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 

@@ -217,5 +217,5 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
     }
 }
 
-/// <summary>How wide and fine the search looks.</summary>
+/// <summary>How wide and fine the search looks; the seed also draws the random timelines sampled.</summary>
 public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300, int Seed = 1);

@@ -22,7 +22,7 @@ public sealed record StageReport(
     public const float Fair = 0.08f;
 
     /// <summary>Searches the stage, checks what it found by replay and samples random timelines.</summary>
-    public static StageReport Measure(int stage, SearchSettings settings, int samples, int seed)
+    public static StageReport Measure(int stage, SearchSettings settings, int samples)
     {
         var watch = Stopwatch.StartNew();
         var search = new Search(stage, settings);
@@ -48,19 +48,19 @@ public sealed record StageReport(
             }
         }
 
-        var share = judge.Share(samples, seed, settings.MaxPresses, TimeLimit(stage));
+        var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
         return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds);
     }
 
     /// <summary>Measures the solution stored for the stage, without searching: its window and the share.</summary>
-    public static StageReport MeasureStored(int stage, int samples, int seed, int maxPresses)
+    public static StageReport MeasureStored(int stage, SearchSettings settings, int samples)
     {
         var stored = Stored(stage);
         var judge = new Judge(stage);
         var clears = stored.Count > 0 && judge.Clears(stored);
         var window = clears ? judge.Window(stored) : 0f;
-        var share = judge.Share(samples, seed, maxPresses, TimeLimit(stage));
+        var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
         return new StageReport(stage, clears, noPress, Timelines.Presses(stored), share, window, stored, 0, 0, judge.Replays, judge.ReplayTime.TotalSeconds);
     }
@@ -68,14 +68,7 @@ public sealed record StageReport(
     private static List<PolePress> Stored(int stage)
     {
         using var runner = new StageRunner(stage);
-        var solution = runner.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage);
-        var timeline = new List<PolePress>();
-        foreach (var press in solution?.presses ?? [])
-        {
-            timeline.Add(new PolePress(press.at, press.pole));
-        }
-
-        return timeline;
+        return [.. runner.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage)?.Timeline() ?? []];
     }
 
     private static float TimeLimit(int stage)

@@ -13,7 +13,7 @@ public sealed class RunnerPoolsTests
         PolePress[] timeline;
         using (var host = new TestHost())
         {
-            timeline = [.. host.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!.presses.Select(p => new PolePress(p.at, p.pole))];
+            timeline = [.. host.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!.For(stage)!.Timeline()];
         }
 
         using var runner = new StageRunner(stage, fillPhysicsPools: fillPhysicsPools);
