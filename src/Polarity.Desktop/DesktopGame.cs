@@ -17,35 +17,32 @@ internal static class DesktopGame
 
     public static int Run()
     {
-        // The display is looked for while the engine is made; no window opens before the answer.
-        string? noDisplay = null;
-        var display = new Thread(() => noDisplay = DisplayCheck.Problem());
-        display.Start();
-        var platform = new OsPlatformServices();
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var engine = new Engine(new SystemClock(), contentRoot, platform);
-        display.Join();
-        if (noDisplay != null)
+        // No window opens, and nothing starts, without a display that answers.
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return NoDisplay;
         }
 
+        // The engine and the start-up scene are made on a spare core while the window opens.
+        Raylib.SetTraceLogLevel(NativeOutput.TraceLevel);
+        var platform = new OsPlatformServices();
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
-        var sprites = new PreparedSprites();
-        var warmup = StartupWarmup.Start(engine.Resources, sprites);
+        var starting = GameStartup.Begin(contentRoot, platform);
         GameWindow.Open(contentRoot);
-        warmup.Wait();
-        var audio = NativeOutput.Quietly(static () => new RaylibAudioDevice());
-        engine.Audio = audio;
-        var switches = new WindowSwitches(audio);
+        var game = starting.GetAwaiter().GetResult();
+        var engine = game.Engine;
+        var switches = new WindowSwitches(game.Audio);
         Application.Window = switches;
-        var backend = new RaylibBackend(engine, switches, sprites: sprites);
+        var backend = new RaylibBackend(engine, switches, sprites: game.Sprites);
         engine.Backend = backend;
-        using var rumble = ControllerRumble.ForThisSystem(() => engine.Time.RealtimeSinceStartup);
-        Vibration.Device = rumble;
-        SocialSdkInit.Sdk = new DesktopSocialSdk();
-        var exitCode = Play(engine, platform, audio, rumble);
+
+        // The window's opening is not played: the title's first frame follows the start-up frame at once.
+        engine.Time.SkipToNow();
+        var exitCode = game.Started
+            ? Play(engine, platform, game.Guard)
+            : Fail("Polarity cannot start: the scene \"Common\" could not be loaded (the log names the file and the fault).", NoScene);
 
         // Closing the window is quitting: the game saves in its quit callbacks.
         if (!platform.QuitRequested)
@@ -56,32 +53,15 @@ internal static class DesktopGame
         Vibration.Device = null;
         engine.Dispose();
         backend.Dispose();
-        audio.Dispose();
+        game.Rumble.Dispose();
+        game.Audio.Dispose();
         Raylib.CloseWindow();
         Log.CloseFile();
         return exitCode;
     }
 
-    private static int Play(Engine engine, OsPlatformServices platform, RaylibAudioDevice audio, ControllerRumble rumble)
+    private static int Play(Engine engine, OsPlatformServices platform, FrameGuard guard)
     {
-        if (!engine.LoadSceneNow("Common"))
-        {
-            return Fail("Polarity cannot start: the scene \"Common\" could not be loaded (the log names the file and the fault).", NoScene);
-        }
-
-        var guard = new FrameGuard(() =>
-        {
-            engine.RunFrame();
-            audio.Update();
-            rumble.Update();
-        });
-
-        // The start-up scene shows nothing: its one frame, which brings the game scene in, runs without drawing,
-        // so the first frame the window shows is the title's.
-        var backend = engine.Backend;
-        engine.Backend = null;
-        _ = guard.Run();
-        engine.Backend = backend;
         var titleShown = false;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {

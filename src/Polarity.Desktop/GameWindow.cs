@@ -12,7 +12,6 @@ internal static class GameWindow
 
     public static void Open(string contentRoot)
     {
-        Raylib.SetTraceLogLevel(NativeOutput.TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);

@@ -56,6 +56,9 @@ public sealed class GameTime
         Time += deltaTime;
     }
 
+    /// <summary>The time since the last frame is left out: the next frame's delta counts from now.</summary>
+    public void SkipToNow() => LastFrameStart = clock.Now;
+
     internal void BeginPhysicsStep()
     {
         PhysicsStepCount++;

@@ -7,7 +7,7 @@ namespace Polarity.Host;
 public static class Log
 {
     private static readonly List<LogCapture> captures = [];
-    private static StreamWriter? file;
+    private static TextWriter? file;
 
     public static bool ConsoleEnabled { get; set; } = true;
 
@@ -45,7 +45,8 @@ public static class Log
                 Directory.CreateDirectory(dir);
             }
 
-            file = new StreamWriter(path, append: true) { AutoFlush = true };
+            // Start-up work logs from its own threads while the window opens.
+            file = TextWriter.Synchronized(new StreamWriter(path, append: true) { AutoFlush = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -179,4 +179,17 @@ public sealed class LifecycleOrderTests : IDisposable
         Assert.Equal(host.Engine.Time.MaximumDeltaTime, host.Engine.Time.DeltaTime, 6);
         Assert.Equal(5f, host.Engine.Time.UnscaledDeltaTime, 6);
     }
+
+    [Fact]
+    public void SkippedWaitIsNotPlayedButRealTimeStillCountsIt()
+    {
+        host.Step(0.1f);
+        host.Clock.Advance(0.5);
+        host.Engine.Time.SkipToNow();
+        host.Step(0.02f);
+
+        Assert.Equal(0.02f, host.Engine.Time.DeltaTime, 6);
+        Assert.Equal(0.12, host.Engine.Time.UnscaledTime, 6);
+        Assert.Equal(0.62, host.Engine.Time.RealtimeSinceStartup, 6);
+    }
 }
