@@ -9,9 +9,9 @@ namespace Polarity.UI;
 /// button node's name, to one of nine handlers. A name reads: optional prefix ending in "_", a keyword in any
 /// letter case, optional trailing digits for an index. Handlers a screen does not override log an error.
 /// </summary>
-public class UIBase : Component
+public partial class UIBase : Component
 {
-    private static readonly Regex regexIndex = new("[0-9]+$", RegexOptions.CultureInvariant);
+    private static readonly Regex regexIndex = IndexPattern();
 
     /// <summary>Binds the buttons of every child subtree, active or not; nested screens bind their own.</summary>
     public override void Awake()
@@ -117,4 +117,8 @@ public class UIBase : Component
     private void OnClickLogError(string methodName, Button b) => Log.Error("OnClickLogError!! " + methodName + "() " + GetTransformPath(b.Node));
 
     private static string GetTransformPath(SceneNode node) => node.Parent == null ? node.Name : GetTransformPath(node.Parent) + "/" + node.Name;
+
+    /// <summary>Generated at build time, so making it costs no parsing or compiling at start-up.</summary>
+    [GeneratedRegex("[0-9]+$", RegexOptions.CultureInvariant)]
+    private static partial Regex IndexPattern();
 }
