@@ -58,19 +58,13 @@ public class MagnetForceBench
 
     /// <summary>As in play: a body has moved since the last step (as the physics sync moves them), then every body sums its forces.</summary>
     [Benchmark]
-    public Vec3 GetForce()
+    public Vec3 ForceSum()
     {
         mover.LocalPosition = bodies[step++ % Bodies];
         var total = Vec3.Zero;
         for (var b = 0; b < Bodies; b++)
         {
-            var sum = Vec3.Zero;
-            for (var i = 0; i < magnets.Count; i++)
-            {
-                sum += magnets[i].GetForce(bodies[b], b % 2 == 0);
-            }
-
-            total += sum;
+            total += Magnet.SumForces(magnets, bodies[b], b % 2 == 0);
         }
 
         return total;

@@ -13,7 +13,7 @@ public sealed class Magnet : Component
     public Material? matN;
     public Material? matS;
     public float range;
-    private readonly CachedWorldPosition centre = new();
+    private CachedWorldPosition centre = new();
 
     public bool IsN => isN;
 
@@ -22,11 +22,36 @@ public sealed class Magnet : Component
     public float Range => range;
 
     /// <summary>The force on a body at <paramref name="pos"/> whose pole is north when <paramref name="isNOfTarget"/>.</summary>
-    /// <remarks>Inlined into the caller's loop: passed by value, the position would be stored in halves and reloaded whole, a stall per call.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vec3 GetForce(Vec3 pos, bool isNOfTarget)
+    public Vec3 GetForce(Vec3 pos, bool isNOfTarget) => ForceFrom(centre.Of(Node), pos, isNOfTarget, InGameScene.GameParam);
+
+    /// <summary>
+    /// The sum of <see cref="GetForce"/> over <paramref name="magnets"/> in list order, bit for bit. The centres
+    /// are brought up to date first, so the summing loop holds no call: a call in it would send the running
+    /// sum through memory on every pass, stored in parts and reloaded whole.
+    /// </summary>
+    public static Vec3 SumForces(List<Magnet> magnets, Vec3 pos, bool isNOfTarget)
     {
-        var diff = pos - centre.Of(Node);
+        for (var i = 0; i < magnets.Count; i++)
+        {
+            var magnet = magnets[i];
+            magnet.centre.Of(magnet.Node);
+        }
+
+        var param = InGameScene.GameParam;
+        var sum = Vec3.Zero;
+        for (var i = 0; i < magnets.Count; i++)
+        {
+            var magnet = magnets[i];
+            sum += magnet.ForceFrom(magnet.centre.Last, pos, isNOfTarget, param);
+        }
+
+        return sum;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vec3 ForceFrom(Vec3 at, Vec3 pos, bool isNOfTarget, GameParam? param)
+    {
+        var diff = pos - at;
         var d2 = (diff.X * diff.X) + (diff.Y * diff.Y) + (diff.Z * diff.Z);
         if (d2 >= range * range)
         {
@@ -35,9 +60,8 @@ public sealed class Magnet : Component
 
         var d = MathF.Sqrt(d2);
         var dir = d > 1e-5f ? diff / d : Vector3Extension.zero;
-        var param = InGameScene.GameParam!;
         var full = pow * dir;
-        var force = param.powType switch
+        var force = param!.powType switch
         {
             PowType.Liner => full + ((Vector3Extension.zero - full) * Clamp01(d / range)),
             PowType.Square => full + ((Vector3Extension.zero - full) * Clamp01(d2 / (range * range))),
@@ -47,5 +71,7 @@ public sealed class Magnet : Component
         return isN == isNOfTarget ? force : -force;
     }
 
+    /// <remarks>Inlined always: the summing loop must hold no call.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Clamp01(float x) => x < 0f ? 0f : x > 1f ? 1f : x;
 }

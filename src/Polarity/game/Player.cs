@@ -42,16 +42,8 @@ public sealed class Player : Component
             return;
         }
 
-        var sum = Vec3.Zero;
-        var pos = Node.Position;
         var isN = magnetState == MagnetState.N;
-        var magnets = manager.GetMagnets();
-        for (var i = 0; i < magnets.Count; i++)
-        {
-            sum += magnets[i].GetForce(pos, isN);
-        }
-
-        Rigidbody.AddAcceleration(sum);
+        Rigidbody.AddAcceleration(Magnet.SumForces(manager.GetMagnets(), Node.Position, isN));
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -4,9 +4,10 @@ namespace Polarity.Host;
 
 /// <summary>
 /// A node's world position, recomputed only when the node or one of its ancestors has been moved, turned,
-/// scaled or re-parented since the last read; otherwise the value computed then, bit for bit.
+/// scaled or re-parented since the last read; otherwise the value computed then, bit for bit. A struct, so
+/// the owner keeps it inline: the cached value sits beside the owner's own fields. Make it with <c>new()</c>.
 /// </summary>
-public sealed class CachedWorldPosition
+public struct CachedWorldPosition
 {
     /// <summary>Room for a usual depth from construction, so the first read in play allocates nothing.</summary>
     private const int UsualDepth = 8;
@@ -14,21 +15,29 @@ public sealed class CachedWorldPosition
     private int[] versions = new int[UsualDepth];
     private int depth = -1;
     private SceneNode? owner;
+    private Engine? engine;
     private int epoch;
     private Vec3 position;
+
+    public CachedWorldPosition()
+    {
+    }
 
     /// <remarks>Inlined: a three-float value returned from a call is reloaded whole after being stored in halves.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3 Of(SceneNode node)
     {
         // No node of the engine has moved since the last read of this node: nothing to check.
-        if (node != owner || epoch != node.Engine.TransformEpoch)
+        if (node != owner || epoch != engine!.TransformEpoch)
         {
             Validate(node);
         }
 
         return position;
     }
+
+    /// <summary>The value of the last <see cref="Of"/>, unchecked: for a caller that has just read it.</summary>
+    public readonly Vec3 Last => position;
 
     private void Validate(SceneNode node)
     {
@@ -38,7 +47,8 @@ public sealed class CachedWorldPosition
         }
 
         owner = node;
-        epoch = node.Engine.TransformEpoch;
+        engine = node.Engine;
+        epoch = engine.TransformEpoch;
     }
 
     private bool IsCurrent(SceneNode node)

@@ -66,4 +66,42 @@ public sealed class MagnetForceTests : IDisposable
         var force = magnet.GetForce(new Vec3(3, 0, 4), isNOfTarget: true);
         Assert.Equal(new Vec3(0.6f, 0, 0.8f) * 5f, force);
     }
+
+    [Theory]
+    [InlineData(PowType.Liner)]
+    [InlineData(PowType.Square)]
+    [InlineData(PowType.None)]
+    public void TheSumIsEveryMagnetsForceAddedInListOrderEvenAfterAMagnetMoves(PowType law)
+    {
+        field.Param.powType = law;
+        field.Param.powRate = 1.3f;
+        var magnets = new List<Magnet>
+        {
+            field.AddMagnet(new Vec3(0.3f, 0, 1.1f), isN: true, pow: 10f, range: 4f),
+            field.AddMagnet(new Vec3(-1.7f, 0, 0.2f), isN: false, pow: 6.5f, range: 3f),
+            field.AddMagnet(new Vec3(2.9f, 0, -0.6f), isN: true, pow: 8f, range: 2.5f),
+            field.AddMagnet(new Vec3(9f, 0, 9f), isN: false, pow: 8f, range: 2f),
+        };
+        var body = new Vec3(0.45f, 0.4f, -0.15f);
+        var before = Magnet.SumForces(magnets, body, isNOfTarget: true);
+        Assert.Equal(SumOneByOne(magnets, body), before);
+
+        // Summed before any single read can refresh the moved magnets' centres.
+        magnets[2].Node.LocalPosition = new Vec3(1.1f, 0f, 0.4f);
+        magnets[3].Node.LocalPosition = new Vec3(1f, 0f, 0f);
+        var after = Magnet.SumForces(magnets, body, isNOfTarget: true);
+        Assert.NotEqual(before, after);
+        Assert.Equal(SumOneByOne(magnets, body), after);
+    }
+
+    private static Vec3 SumOneByOne(List<Magnet> magnets, Vec3 body)
+    {
+        var sum = Vec3.Zero;
+        foreach (var magnet in magnets)
+        {
+            sum += magnet.GetForce(body, isNOfTarget: true);
+        }
+
+        return sum;
+    }
 }
