@@ -31,6 +31,7 @@ internal static class DesktopGame
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var starting = GameStartup.Begin(contentRoot, platform);
         GameWindow.Open(contentRoot);
+        DisplayCheck.Release();
         var game = starting.GetAwaiter().GetResult();
         var engine = game.Engine;
         var switches = new WindowSwitches(game.Audio);

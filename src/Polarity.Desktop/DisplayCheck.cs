@@ -14,9 +14,17 @@ internal static class DisplayCheck
 
     private const string X11 = "libX11.so.6";
 
-    /// <summary>None when a window can be opened; otherwise the line to tell the player.</summary>
+    /// <summary>The check's connection, held until the window has its own.</summary>
+    private static IntPtr held;
+
+    /// <summary>
+    /// None when a window can be opened; otherwise the line to tell the player. An X display that answers stays
+    /// connected until <see cref="Release"/>: an X server left with no client resets itself (a bare Xvfb does,
+    /// for tens of milliseconds), and a window opened meanwhile waits for it.
+    /// </summary>
     public static string? Problem()
     {
+        Release();
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -33,19 +41,23 @@ internal static class DisplayCheck
             "user may not use it. Start the game from a desktop session, or point DISPLAY at a running X server.";
     }
 
-    /// <summary>Connects to the X display once and lets go; without the X library the window library decides.</summary>
+    /// <summary>Lets go of the check's connection, once the window is open.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>Connects to the X display and holds on; without the X library the window library decides.</summary>
     private static bool XDisplayOpens()
     {
         try
         {
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(connection);
-            return true;
+            held = XOpenDisplay(IntPtr.Zero);
+            return held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

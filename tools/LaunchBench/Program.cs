@@ -38,10 +38,16 @@ var times = subjects.Select(_ => new List<double>()).ToArray();
 var scratch = Path.Combine(Path.GetTempPath(), "polarity-launch", Guid.NewGuid().ToString("N"));
 var timeout = TimeSpan.FromSeconds(30);
 
-// One unrecorded round warms the disk cache and the dotnet host for every subject.
+// One unrecorded round warms the disk cache and the dotnet host for every subject, and stops a run that
+// could never measure anything.
 foreach (var subject in subjects)
 {
-    LaunchRun.Measure(subject.Assembly, subject.Arguments, scratch, timeout);
+    if (double.IsNaN(LaunchRun.Measure(subject.Assembly, subject.Arguments, scratch, timeout)))
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Console.Error.WriteLine($"{subject.Name}: no title within {timeout.TotalSeconds:0} s (DISPLAY is {(string.IsNullOrEmpty(display) ? "not set" : display)}; run it alone to see why)");
+        return 1;
+    }
 }
 
 for (var run = 0; run < runs; run++)
