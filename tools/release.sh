@@ -18,7 +18,7 @@ for rid in $rids; do
   rm -rf "$out/$rid"
   echo "== $rid"
   dotnet publish src/Polarity.Desktop/Polarity.Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:DebugType=none \
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
     -o "$stage" -nologo -v minimal
   exe=Polarity.Desktop
   name=Polarity
