@@ -38,11 +38,13 @@ public sealed class Magnet : Component
         }
 
         var param = InGameScene.GameParam;
+        // A local: the parameter stays in memory, written back in parts and reloaded whole on every pass.
+        var body = pos;
         var sum = Vec3.Zero;
         for (var i = 0; i < magnets.Count; i++)
         {
             var magnet = magnets[i];
-            sum += magnet.ForceFrom(magnet.centre.Last, pos, isNOfTarget, param);
+            sum += magnet.ForceFrom(magnet.centre.Last, body, isNOfTarget, param);
         }
 
         return sum;
