@@ -27,7 +27,7 @@ public struct CachedWorldPosition
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3 Of(SceneNode node)
     {
-        // No node of the engine has moved since the last read of this node: nothing to check.
+        // No node that any cache reads through has moved since the last read of this node: nothing to check.
         if (node != owner || epoch != engine!.TransformEpoch)
         {
             Validate(node);
@@ -84,6 +84,7 @@ public struct CachedWorldPosition
         {
             chain[i] = n;
             versions[i] = n.TransformVersion;
+            n.HasCachedReaders = true;
         }
 
         depth = count;

@@ -65,7 +65,10 @@ public sealed class Engine : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Counts moves, turns, scalings and parent changes of this engine's nodes: while it stands still, no world pose has changed.</summary>
+    /// <summary>
+    /// Counts moves, turns, scalings and parent changes of the nodes a cached world position reads through: while
+    /// it stands still, no cached world position has changed.
+    /// </summary>
     internal int TransformEpoch { get; set; }
 
     internal RoutineScheduler Routines { get; }

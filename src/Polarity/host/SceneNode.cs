@@ -30,7 +30,10 @@ public sealed class SceneNode
         private set
         {
             parent = value;
-            Engine.TransformEpoch++;
+            if (HasCachedReaders)
+            {
+                Engine.TransformEpoch++;
+            }
         }
     }
 
@@ -63,6 +66,13 @@ public sealed class SceneNode
 
     /// <summary>Set on renderable and physics-relevant changes so backends can refresh cached state.</summary>
     public int TransformVersion { get; private set; }
+
+    /// <summary>
+    /// Set once a cached world position has read through this node (its own or a descendant's): from then on
+    /// its moves and parent changes count in <see cref="Engine.TransformEpoch"/>. Other nodes, the flying bodies
+    /// among them, move without making any cache look again.
+    /// </summary>
+    internal bool HasCachedReaders { get; set; }
 
     public Vec3 LocalPosition
     {
@@ -97,7 +107,10 @@ public sealed class SceneNode
     private void Moved()
     {
         TransformVersion++;
-        Engine.TransformEpoch++;
+        if (HasCachedReaders)
+        {
+            Engine.TransformEpoch++;
+        }
     }
 
     public Vec3 LocalEulerAngles

@@ -6,7 +6,7 @@ namespace Polarity.Tests.Host;
 /// <summary>A cached world position is the scene graph's own, bit for bit, whatever moved in between.</summary>
 public sealed class CachedWorldPositionTests
 {
-    public static TheoryData<string> Changes => ["none", "self", "parent", "grandparent turned", "parent scaled", "re-parented", "re-parented in place", "detached", "other node"];
+    public static TheoryData<string> Changes => ["none", "self", "parent", "grandparent turned", "parent scaled", "re-parented", "re-parented in place", "detached", "other node", "new parent moved after a read"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -52,6 +52,12 @@ public sealed class CachedWorldPositionTests
                 break;
             case "other node":
                 other.LocalPosition = Vec3.Zero;
+                break;
+            case "new parent moved after a read":
+                // The new parent was never read through before the node moved under it.
+                node.SetParent(other, worldPositionStays: false);
+                Assert.Equal(Bits(node.Position), Bits(cache.Of(node)));
+                other.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 0.7f);
                 break;
         }
 
