@@ -15,7 +15,6 @@ public struct CachedWorldPosition
     private int[] versions = new int[UsualDepth];
     private int depth = -1;
     private SceneNode? owner;
-    private Engine? engine;
     private int epoch;
     private Vec3 position;
 
@@ -28,7 +27,7 @@ public struct CachedWorldPosition
     public Vec3 Of(SceneNode node)
     {
         // No node that any cache reads through has moved since the last read of this node: nothing to check.
-        if (node != owner || epoch != engine!.TransformEpoch)
+        if (node != owner || epoch != node.Engine.TransformEpoch)
         {
             Validate(node);
         }
@@ -47,8 +46,7 @@ public struct CachedWorldPosition
         }
 
         owner = node;
-        engine = node.Engine;
-        epoch = engine.TransformEpoch;
+        epoch = node.Engine.TransformEpoch;
     }
 
     private bool IsCurrent(SceneNode node)
