@@ -1,3 +1,4 @@
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -36,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Called between raylib's begin and end of drawing (to the window or a texture).</summary>
     public void Draw(Engine engine, in FrameTarget target, PauseOverlay pause)
     {
+        Text.Scale = GameSettings.TextScale;
         Raylib.ClearBackground(Bars);
         RenderPass.End(target);
         sides.Draw(target);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -36,7 +37,8 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
         }
 
         var size = SidePanelLayout.TextSize(target);
-        var maxChars = Math.Max(8, (int)(left.Width / (size * 0.47f)));
+        var drawn = TextSizing.Pixels(size, text.Scale);
+        var maxChars = Math.Max(8, (int)(left.Width / (drawn * 0.47f)));
         if (maxChars != wrapWidth)
         {
             wrapWidth = maxChars;
@@ -46,10 +48,10 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         text.Draw(legendLines, regular, size, TextAlignment.UpperLeft, Quad(right), Body);
-        DrawStage(left, size, maxChars);
+        DrawStage(left, size, drawn, maxChars);
     }
 
-    private void DrawStage(PixelRect column, float size, int maxChars)
+    private void DrawStage(PixelRect column, float size, float drawn, int maxChars)
     {
         var flow = InGameScene.Instance;
         var stages = StageManager.Instance;
@@ -71,10 +73,10 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
             hintLines = SidePanelLayout.Wrap(hint, maxChars);
         }
 
-        var line = size * 1.4f;
+        var line = drawn * 1.4f;
         text.Draw("STAGE", bold, size, TextAlignment.UpperLeft, Quad(Rows(column, 0f, line)), Heading);
-        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Quad(Rows(column, line, size * 3.4f)), StageColour);
-        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Quad(Rows(column, line + (size * 4f), column.Height)), Body);
+        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Quad(Rows(column, line, drawn * 3.4f)), StageColour);
+        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Quad(Rows(column, line + (drawn * 4f), column.Height)), Body);
     }
 
     private static string WrapLines(string text, int maxChars)

@@ -2,6 +2,7 @@ using Polarity.Audio;
 using Polarity.Framework;
 using Polarity.Host;
 using Polarity.Save;
+using Polarity.UI;
 
 namespace Polarity.Game;
 
@@ -64,6 +65,11 @@ public static class GameSettings
     public static void ToggleRumble() => Change(s => s.rumble = !s.rumble);
 
     public static void ToggleFrameRate() => Change(s => s.frameRate = !s.frameRate);
+
+    public static void StepTextSize(int steps) => Change(s => s.textSize = TextSizing.Stepped(s.textSize, steps));
+
+    /// <summary>The player's text size, 1 before a profile is loaded.</summary>
+    public static float TextScale => TextSizing.ClampScale(Current?.textSize ?? TextSizing.MinScale);
 
     /// <summary>Volumes move in tenths and stay within 0 to 1.</summary>
     private static float Stepped(float volume, int steps) => Math.Clamp(MathF.Round((volume * 10f) + steps) / 10f, 0f, 1f);

@@ -82,4 +82,7 @@ public sealed class ProfileSettings
     public bool fullscreen;
     public bool rumble = true;
     public bool frameRate;
+
+    /// <summary>Text size as a share of the authored size: 1 to 1.5.</summary>
+    public float textSize = 1f;
 }

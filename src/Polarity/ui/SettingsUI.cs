@@ -7,7 +7,7 @@ namespace Polarity.UI;
 /// <summary>
 /// The settings screen, its rows laid out by <see cref="EvenlySpacedLayout"/>: Left0 / Right0 step the music
 /// volume, Left1 / Right1 the effects volume, Select2 to Select5 switch mute, fullscreen, rumble and the
-/// frame-rate overlay, Decide6 asks to reset progress (Decide7 in the question resets, Cancel keeps). Back
+/// frame-rate overlay, Left20 / Right20 step the text size, Decide6 asks to reset progress (Decide7 in the question resets, Cancel keeps). Back
 /// closes the question, or the screen.
 /// </summary>
 public sealed class SettingsUI : UIBase
@@ -18,11 +18,13 @@ public sealed class SettingsUI : UIBase
     public Text? fullscreenValue;
     public Text? rumbleValue;
     public Text? frameRateValue;
+    public Text? textSizeValue;
     public SceneNode? resetQuestion;
     public Text? resetDone;
     public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
     public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
     private const int ConfirmReset = 7;
+    private const int TextSizeRow = 20;
     private Action? onBack;
     private Action? onReset;
 
@@ -109,6 +111,10 @@ public sealed class SettingsUI : UIBase
         {
             GameSettings.StepEffects(steps);
         }
+        else if (row == TextSizeRow)
+        {
+            GameSettings.StepTextSize(steps);
+        }
     }
 
     public override void Update()
@@ -130,6 +136,7 @@ public sealed class SettingsUI : UIBase
         Toggle(fullscreenValue, settings.fullscreen);
         Toggle(rumbleValue, settings.rumble);
         Toggle(frameRateValue, settings.frameRate);
+        Set(textSizeValue, Percent(TextSizing.ClampScale(settings.textSize)));
     }
 
     private static void Set(Text? label, string text)
@@ -151,8 +158,9 @@ public sealed class SettingsUI : UIBase
         }
     }
 
-    private static string Percent(float volume) => Percents[Math.Clamp((int)MathF.Round(volume * 10f), 0, 10)];
+    /// <summary>A share (volume 0–1, text size 1–1.5) in tens of percent, from texts made once.</summary>
+    private static string Percent(float share) => Percents[Math.Clamp((int)MathF.Round(share * 10f), 0, Percents.Length - 1)];
 
-    private static readonly string[] Percents = [.. Enumerable.Range(0, 11).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 16).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
 
 }

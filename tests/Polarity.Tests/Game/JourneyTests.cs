@@ -224,6 +224,41 @@ public sealed class JourneyTests : IDisposable
         Assert.True(again.Engine.Scenes.FindComponent<TestScript>(true)!.Enabled);
     }
 
+    [Fact]
+    public void TextSizeStepsFromItsRowAndIsRemembered()
+    {
+        game.Host.Steps(2);
+        game.Click($"{Title}/Button_Settings");
+        Assert.Equal("100%", Label($"{Settings}/Rows/TextSize/Value"));
+        game.Click($"{Settings}/Rows/TextSize/Button_Left20");
+        Assert.Equal("100%", Label($"{Settings}/Rows/TextSize/Value"));
+        for (var i = 0; i < 3; i++)
+        {
+            game.Click($"{Settings}/Rows/TextSize/Button_Right20");
+        }
+
+        Assert.Equal("130%", Label($"{Settings}/Rows/TextSize/Value"));
+        Assert.Equal(1.3f, GameSettings.TextScale, 4);
+
+        game.Engine.Dispose();
+        using var again = new GameSession(new TestHost(dataPath: game.Host.DataPath));
+        Assert.Equal(1.3f, again.Flow.Save!.Profile.settings.textSize, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, -1, 1f)]
+    [InlineData(1.4f, 1, 1.5f)]
+    [InlineData(1.5f, 1, 1.5f)]
+    [InlineData(1.26f, 1, 1.4f)]
+    [InlineData(9f, -1, 1.4f)]
+    [InlineData(float.NaN, 1, 1.1f)]
+    public void TextSizeStepsInTenthsFromOneToOneAndAHalf(float start, int steps, float expected)
+    {
+        game.Flow.Save!.Profile.settings.textSize = start;
+        GameSettings.StepTextSize(steps);
+        Assert.Equal(expected, game.Flow.Save.Profile.settings.textSize, 4);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.05f, -1)]
