@@ -24,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(new ParticleRenderer(Textures, engine.Resources.Load<Sprite>("Sprites/Circle")));
         ui = new UiRenderer(Textures, Text);
         Overlay = new RaylibOverlay(Text);
-        sides = new SidePanels(engine, Text);
+        sides = new SidePanels(engine, Text, Textures);
     }
 
     public TextureCache Textures { get; }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Polarity.Desktop;
 
 /// <summary>
@@ -33,29 +31,4 @@ internal static class SidePanelLayout
     }
 
     public static float TextSize(in FrameTarget target) => target.Area.Height * TextShare;
-
-    /// <summary>Breaks text into lines of at most <paramref name="maxChars"/> characters at spaces (a longer word stands alone).</summary>
-    public static string Wrap(string text, int maxChars)
-    {
-        var lines = new StringBuilder();
-        var lineLength = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (lineLength > 0 && lineLength + 1 + word.Length > maxChars)
-            {
-                lines.Append('\n');
-                lineLength = 0;
-            }
-            else if (lineLength > 0)
-            {
-                lines.Append(' ');
-                lineLength++;
-            }
-
-            lines.Append(word);
-            lineLength += word.Length;
-        }
-
-        return lines.ToString();
-    }
 }

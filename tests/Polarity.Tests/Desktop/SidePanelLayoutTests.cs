@@ -29,5 +29,5 @@ public class SidePanelLayoutTests
     [InlineData("short", 20, "short")]
     [InlineData("an extraordinarily long word", 8, "an\nextraordinarily\nlong\nword")]
     [InlineData("", 10, "")]
-    public void HintsWrapAtSpaces(string text, int maxChars, string expected) => Assert.Equal(expected, SidePanelLayout.Wrap(text, maxChars));
+    public void HintsWrapAtSpaces(string text, int maxChars, string expected) => Assert.Equal(expected, Polarity.UI.TextWrap.Lines(text, maxChars));
 }
