@@ -56,7 +56,8 @@ public sealed class LevelCell : Component
         }
     }
 
-    /// <summary>"3 · 4.2s": the fewest presses and the quickest time.</summary>
+    /// <summary>"3 presses" over "4.2 s": the fewest presses and the quickest time.</summary>
     private static string Describe(StageBest record) =>
-        record.presses.ToString(CultureInfo.InvariantCulture) + " · " + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+        record.presses.ToString(CultureInfo.InvariantCulture) + (record.presses == 1 ? " press\n" : " presses\n")
+        + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 }

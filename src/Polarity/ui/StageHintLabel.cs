@@ -25,12 +25,21 @@ public sealed class StageHintLabel : Component
     private StageParam? shownFor;
     private string? wrappedFrom;
     private float wrappedAt;
+    private bool shownBeside;
 
     /// <summary>How visible the hint is, 0 to 1.</summary>
     public float Alpha { get; private set; }
 
-    /// <summary>The hint is drawn beside the field (set by the front end each frame), so the canvas leaves it out.</summary>
-    public bool ShownBeside { get; set; }
+    /// <summary>The hint is drawn beside the field (set by the front end before it draws), so the canvas leaves it out.</summary>
+    public bool ShownBeside
+    {
+        get => shownBeside;
+        set
+        {
+            shownBeside = value;
+            ShowGroups();
+        }
+    }
 
     /// <summary>The current stage's hint and picture (empty and none without a stage).</summary>
     public StageHint? Hint { get; private set; }
@@ -48,14 +57,19 @@ public sealed class StageHintLabel : Component
 
         Alpha = Math.Clamp(Alpha + ((Wanted() ? 1f : -1f) * Engine.Time.UnscaledDeltaTime / MathF.Max(fadeSeconds, 1e-3f)), 0f, 1f);
         ShowText();
+        ShowGroups();
+    }
+
+    private void ShowGroups()
+    {
         if (group != null)
         {
-            group.alpha = ShownBeside ? 0f : Alpha;
+            group.alpha = shownBeside ? 0f : Alpha;
         }
 
         if (header != null)
         {
-            header.alpha = ShownBeside ? 1f : 1f - Alpha;
+            header.alpha = shownBeside ? 1f : 1f - Alpha;
         }
     }
 
