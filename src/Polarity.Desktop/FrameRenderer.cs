@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Draws what the game shows into a frame target: bars around the play area with the side panels of a wide
-/// window, the 3D scene and its particles through its cameras, the UI, then the desktop's pause layer.
+/// Draws what the game shows into a frame target: the 3D scene and its particles through its cameras (reaching
+/// into the bars of a wide window), the side panels in those bars, the UI, then the desktop's pause layer.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -39,9 +39,10 @@ internal sealed class FrameRenderer : IDisposable
     {
         Text.Scale = GameSettings.TextScale;
         Raylib.ClearBackground(Bars);
+        scene.Draw(engine, target);
         RenderPass.End(target);
         sides.Draw(target);
-        scene.Draw(engine, target);
+        RenderPass.ClipToArea(target);
         ui.Draw(engine, target);
         pause.Draw(target);
     }

@@ -31,4 +31,14 @@ internal static class SidePanelLayout
     }
 
     public static float TextSize(in FrameTarget target) => target.Area.Height * TextShare;
+
+    /// <summary>
+    /// Where the 3D scene is drawn: the play area, widened to the framebuffer's full width in a window with bars
+    /// beside it (same height, same centre, so the field stays where it is and what reaches past it is not cut).
+    /// </summary>
+    public static PixelRect SceneRect(in FrameTarget target)
+    {
+        var area = target.Area;
+        return area.IsEmpty || area.X <= 0 ? area : new PixelRect(0, area.Y, target.Width, area.Height);
+    }
 }

@@ -45,7 +45,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         }
 
         var size = SidePanelLayout.TextSize(target);
-        var drawn = TextSizing.Pixels(size, text.Scale);
+        var drawn = TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint);
         var maxChars = Math.Max(8, (int)(left.Width / (drawn * 0.47f)));
         if (maxChars != wrapWidth)
         {

@@ -18,6 +18,9 @@ internal sealed class TextRenderer(FontCache fonts)
     /// <summary>The player's text size, set once a frame.</summary>
     public float Scale { get; set; } = TextSizing.MinScale;
 
+    /// <summary>Drawn pixels per window pixel: the readable minimum is counted in window pixels.</summary>
+    public float PixelsPerPoint { get; set; } = 1f;
+
     /// <summary>A label's text in its screen quad; <paramref name="authoredPixels"/> is its font size in pixels.</summary>
     public void Draw(string text, FontAsset? fontAsset, float authoredPixels, TextAlignment alignment, UIQuad quad, Color colour)
     {
@@ -26,8 +29,9 @@ internal sealed class TextRenderer(FontCache fonts)
             return;
         }
 
-        var pixelSize = TextSizing.Pixels(authoredPixels, Scale);
-        var box = new TextBox(quad, fonts.Get(fontAsset, pixelSize), pixelSize, alignment, colour, CountLines(text));
+        var lines = CountLines(text);
+        var pixelSize = TextSizing.Pixels(authoredPixels, Scale, PixelsPerPoint, (quad.BottomLeft - quad.TopLeft).Length(), lines);
+        var box = new TextBox(quad, fonts.Get(fontAsset, pixelSize), pixelSize, alignment, colour, lines, PixelsPerPoint);
         var start = 0;
         for (var line = 0; line < box.LineCount; line++)
         {
@@ -61,7 +65,7 @@ internal sealed class TextRenderer(FontCache fonts)
         {
             var text = (sbyte*)bytes;
             var width = Raylib.MeasureTextEx(box.Font, text, box.PixelSize, box.Spacing).X;
-            var size = TextSizing.Fitted(box.PixelSize, width, box.Size.X);
+            var size = TextSizing.Fitted(box.PixelSize, width, box.Size.X, box.PixelsPerPoint);
             width *= size / box.PixelSize;
             var origin = TextPlacement.LineOrigin(box.Alignment, box.Size, width, index, box.LineCount, box.PixelSize);
             origin.Y += (box.PixelSize - size) * 0.5f;
@@ -87,8 +91,9 @@ internal sealed class TextRenderer(FontCache fonts)
     /// <summary>A label's box on screen: its corner, axes, size and turn, with what the lines are drawn in.</summary>
     private readonly struct TextBox
     {
-        public TextBox(UIQuad quad, Font font, float pixelSize, TextAlignment alignment, Color colour, int lineCount)
+        public TextBox(UIQuad quad, Font font, float pixelSize, TextAlignment alignment, Color colour, int lineCount, float pixelsPerPoint)
         {
+            PixelsPerPoint = pixelsPerPoint;
             var across = quad.TopRight - quad.TopLeft;
             var width = across.Length();
             Right = width > 1e-4f ? across / width : Vector2.UnitX;
@@ -125,5 +130,7 @@ internal sealed class TextRenderer(FontCache fonts)
         public Color Colour { get; }
 
         public int LineCount { get; }
+
+        public float PixelsPerPoint { get; }
     }
 }
