@@ -1,3 +1,4 @@
+using System.Numerics;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
@@ -128,6 +129,34 @@ public sealed class ScreenLayoutTests : IDisposable
 
 
         boxes.Add((name, ink));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(540, 1100, 1f)]
+    [InlineData(540, 1260, 1.5f)]
+    [InlineData(1080, 1920, 1.5f)]
+    public void ThePortraitHintSitsAboveTheFieldNeverOverIt(int width, int height, float textSize)
+    {
+        game.Flow.Save!.Profile.settings.textSize = textSize;
+        game.Flow.Data!.stage = 3;
+        game.Engine.Input.SetScreenSize(width, height);
+        Play(game);
+
+        var hint = game.Node("Canvas/InGameScreen/Hint");
+        Assert.True(hint.GetComponent<CanvasGroup>()!.alpha > 0.99f);
+        var camera = game.Engine.Scenes.FindComponent<Camera>(false)!;
+        var view = CameraView.For(camera, width / (float)height);
+        var fieldTop = float.MaxValue;
+        foreach (var corner in new[] { new Vector3(-4.9f, 0.8f, 8.4f), new Vector3(4.9f, 0.8f, 8.4f) })
+        {
+            var clip = Vector4.Transform(new Vector4(corner, 1f), view.ViewProjection);
+            fieldTop = MathF.Min(fieldTop, (1f - (clip.Y / clip.W)) * 0.5f * height);
+        }
+
+        var box = hint.GetComponent<RectTransform>()!.ScreenQuad.Bounds;
+        Assert.True(box.Y + box.Height <= fieldTop, $"the hint reaches {box.Y + box.Height:0} px, the field starts at {fieldTop:0} px");
     }
 
     private static void Play(GameSession g)
