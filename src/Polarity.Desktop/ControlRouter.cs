@@ -6,17 +6,20 @@ namespace Polarity.Desktop;
 /// <summary>
 /// Sends each control to where it belongs: window and settings switches always work; while the pause menu
 /// shows it takes the rest; otherwise the screen's own buttons get them, Esc going back where the screen has
-/// a back or cancel button. Going to the background pauses the application (and the game, when a stage is
-/// on screen); the pause holds until the player resumes. The settings open over the pause menu, which waits
-/// behind them.
+/// a back or cancel button, pausing during play and asking to quit on the title. Going to the background
+/// pauses the application (and the game, when a stage is on screen); the pause holds until the player
+/// resumes. The settings and the level select open over the pause menu, which waits behind them.
 /// </summary>
 internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseMenu pause, IDesktopSwitches switches)
 {
     /// <summary>The game's settings screen is open (over the pause menu or the title).</summary>
     public static bool SettingsOpen => Journey.Instance is { IsDestroyed: false } journey && journey.IsSettingsOpen;
 
-    /// <summary>The pause menu is open and not covered by the settings.</summary>
-    public bool PauseShown => pause.IsOpen && !SettingsOpen;
+    /// <summary>The game's level select is open (over the pause menu or from the title).</summary>
+    public static bool LevelSelectOpen => Journey.Instance is { IsDestroyed: false } journey && journey.IsLevelSelectOpen;
+
+    /// <summary>The pause menu is open and not covered by the settings or the level select.</summary>
+    public bool PauseShown => pause.IsOpen && !SettingsOpen && !LevelSelectOpen;
 
     public void Down(ControlAction action)
     {
@@ -49,10 +52,22 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             {
                 screen.Down(ControlAction.Cancel);
                 screen.Up(ControlAction.Cancel);
-                return;
+            }
+            else if (IsPlaying())
+            {
+                OpenPause();
+            }
+            else
+            {
+                Journey.Instance?.AskQuit();
             }
 
-            OpenPause();
+            return;
+        }
+
+        if (action == ControlAction.Quit)
+        {
+            Journey.Instance?.AskQuit();
             return;
         }
 
@@ -64,32 +79,39 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
     public void OpenPause()
     {
         screen.ReleaseAll();
-        pause.Open();
+        pause.Open(InGameScene.Instance is { IsDestroyed: false, CanShowMe: true });
     }
 
-    public void Resume() => pause.Close();
-
-    public void Quit() => engine.Quit();
-
-    /// <summary>The game's settings over the pause menu; going back from them shows the menu again.</summary>
-    public void OpenSettings() => Journey.Instance?.OpenSettings(null);
-
-    /// <summary>Acts on a pause-menu entry.</summary>
+    /// <summary>Acts on a pause-menu entry (or the pause button); the ways out of the attempt close the menu.</summary>
     public void Activate(OverlayControl control)
     {
+        var flow = InGameScene.Instance is { IsDestroyed: false } live ? live : null;
+        var journey = Journey.Instance is { IsDestroyed: false } j ? j : null;
         switch (control)
         {
             case OverlayControl.PauseButton:
                 OpenPause();
                 break;
             case OverlayControl.Resume:
-                Resume();
+                pause.Close();
+                break;
+            case OverlayControl.Restart:
+                pause.Close();
+                flow?.RestartStage();
+                break;
+            case OverlayControl.ShowMe when pause.CanShowMe:
+                pause.Close();
+                flow?.ShowMe();
+                break;
+            case OverlayControl.Levels:
+                journey?.OpenLevels(null, pause.Close);
                 break;
             case OverlayControl.Settings:
-                OpenSettings();
+                journey?.OpenSettings(null);
                 break;
-            case OverlayControl.Quit:
-                Quit();
+            case OverlayControl.Title:
+                pause.Close();
+                journey?.LeaveToTitle();
                 break;
         }
     }
@@ -102,7 +124,7 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             screen.ReleaseAll();
             if (IsPlaying())
             {
-                pause.Open();
+                OpenPause();
             }
         }
 
@@ -132,8 +154,8 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             case ControlAction.Pause or ControlAction.Cancel:
                 pause.Close();
                 break;
-            case ControlAction.Quit:
-                engine.Quit();
+            case ControlAction.Restart:
+                Activate(OverlayControl.Restart);
                 break;
         }
     }
