@@ -21,6 +21,8 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
     /// <summary>The pause menu is open and not covered by the settings or the level select.</summary>
     public bool PauseShown => pause.IsOpen && !SettingsOpen && !LevelSelectOpen;
 
+    private bool inBackground;
+
     public void Down(ControlAction action)
     {
         switch (action)
@@ -116,19 +118,29 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
         }
     }
 
-    /// <summary>Focus lost or minimised (true), or back (false).</summary>
+    /// <summary>The window was interrupted (focus lost, minimised, restored): held keys let go, play pauses.</summary>
+    public void Interrupt()
+    {
+        screen.ReleaseAll();
+        if (IsPlaying())
+        {
+            OpenPause();
+        }
+    }
+
+    /// <summary>Focus lost or minimised (true), or back (false); going to the background interrupts play.</summary>
     public void SetBackground(bool background)
     {
         if (background)
         {
-            screen.ReleaseAll();
-            if (IsPlaying())
-            {
-                OpenPause();
-            }
+            Interrupt();
         }
 
-        engine.SetPaused(background);
+        if (background != inBackground)
+        {
+            inBackground = background;
+            engine.SetPaused(background);
+        }
     }
 
     /// <summary>
