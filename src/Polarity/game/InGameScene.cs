@@ -224,9 +224,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         noticeUI.Show(message, WayBackLabel, WayBack);
     }
 
-    /// <summary>Leaves play: no attempt runs, poles are released and the play screens are hidden.</summary>
+    /// <summary>
+    /// Leaves play: no attempt runs, poles are released and the play screens are hidden. Left after a clear,
+    /// play continues at the next stage.
+    /// </summary>
     public void LeavePlay()
     {
+        gameData!.stage = ResumeStage;
         state = State.Wait;
         setupCount++;
         DropAttempt();

@@ -1,5 +1,6 @@
 using Polarity.Desktop;
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Save;
 
 namespace Polarity.Tests.Desktop;
@@ -89,6 +90,18 @@ public sealed class PauseAndFocusTests : IDisposable
         Assert.False(desk.Menu.IsOpen);
         Assert.Equal(1f, desk.Game.Engine.Time.TimeScale);
         Assert.Equal(1, desk.Game.Flow.Data!.stage);
+    }
+
+    [Fact]
+    public void TheTitleFromTheClearContinuesAtTheNextStage()
+    {
+        desk.StartAt(901);
+        Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.Clear, 200));
+        desk.Key(ControlAction.Pause);
+        Choose(OverlayControl.Title);
+        Assert.True(desk.StepUntil(() => desk.Game.IsShown("Canvas/TitleScreen"), 60));
+        Assert.Equal("CONTINUE · STAGE 902", desk.Game.Node("Canvas/TitleScreen/Button_OK/Label").GetComponent<Text>()!.text);
+        Assert.Equal(902, GameData.Load().stage);
     }
 
     [Fact]
