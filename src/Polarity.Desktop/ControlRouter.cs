@@ -84,6 +84,8 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
         pause.Open(InGameScene.Instance is { IsDestroyed: false, CanShowMe: true });
     }
 
+    public void Resume() => pause.Close();
+
     /// <summary>Acts on a pause-menu entry (or the pause button); the ways out of the attempt close the menu.</summary>
     public void Activate(OverlayControl control)
     {
@@ -95,7 +97,7 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
                 OpenPause();
                 break;
             case OverlayControl.Resume:
-                pause.Close();
+                Resume();
                 break;
             case OverlayControl.Restart:
                 pause.Close();
