@@ -81,7 +81,7 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
     public void OpenPause()
     {
         screen.ReleaseAll();
-        pause.Open(InGameScene.Instance is { IsDestroyed: false, CanShowMe: true });
+        pause.Open();
     }
 
     public void Resume() => pause.Close();
@@ -103,7 +103,7 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
                 pause.Close();
                 flow?.RestartStage();
                 break;
-            case OverlayControl.ShowMe when pause.CanShowMe:
+            case OverlayControl.ShowMe when PauseMenu.CanShowMe:
                 pause.Close();
                 flow?.ShowMe();
                 break;

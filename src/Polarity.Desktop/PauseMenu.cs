@@ -1,3 +1,4 @@
+using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.Desktop;
@@ -13,14 +14,13 @@ internal sealed class PauseMenu(Engine engine)
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>The stage on screen has a stored line: SHOW ME can be chosen.</summary>
-    public bool CanShowMe { get; private set; }
+    /// <summary>The stage on screen has a stored line and is not loading: SHOW ME can be chosen.</summary>
+    public static bool CanShowMe => InGameScene.Instance is { IsDestroyed: false, CanShowMe: true };
 
     public OverlayControl Focused => PauseLayout.Entries[focus];
 
-    public void Open(bool canShowMe)
+    public void Open()
     {
-        CanShowMe = canShowMe;
         if (IsOpen)
         {
             return;

@@ -109,7 +109,7 @@ public sealed class PauseAndFocusTests : IDisposable
     {
         desk.StartAt(901);
         desk.Key(ControlAction.Pause);
-        Assert.False(desk.Menu.CanShowMe);
+        Assert.False(PauseMenu.CanShowMe);
         desk.Key(ControlAction.Down);
         desk.Key(ControlAction.Down);
         Assert.Equal(OverlayControl.Levels, desk.Menu.Focused);
