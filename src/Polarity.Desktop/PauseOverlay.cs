@@ -139,7 +139,7 @@ internal sealed class PauseOverlay
             Label(EntryLabel(entry), PauseLayout.Entry(i), 64, scale, LabelColour);
             if (EntryKey(entry) is { } key)
             {
-                Label(key, PauseLayout.EntryKey(i), 36, scale, KeyColour);
+                Label(key, PauseLayout.EntryKey(i), 42, scale, KeyColour);
             }
 
             if (entry == menu.Focused)
