@@ -107,7 +107,9 @@ internal static class ScreenshotScript
         game.Seconds(0.25f);
         shots.Shot("04-goal-burst");
         shots.Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
-        game.Seconds(0.6f);
+        game.Seconds(0.05f);
+        shots.Shot("04b-clear-showing");
+        game.Seconds(0.55f);
         shots.Shot("05-clear");
 
         game.Key(ControlAction.Confirm);

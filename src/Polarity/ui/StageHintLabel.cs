@@ -1,3 +1,4 @@
+using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
 
@@ -26,6 +27,9 @@ public sealed class StageHintLabel : Component
     private string? wrappedFrom;
     private float wrappedAt;
     private bool shownBeside;
+    private RectTransform? labelRect;
+    private Vector2 besidePicture;
+    private Vector2 besidePictureSize;
 
     /// <summary>How visible the hint is, 0 to 1.</summary>
     public float Alpha { get; private set; }
@@ -89,19 +93,47 @@ public sealed class StageHintLabel : Component
 
     private void ShowText()
     {
+        var withPicture = Hint?.picture != null;
+        var widen = 1f;
+        if (picture != null)
+        {
+            picture.sprite = Hint?.picture;
+            picture.Enabled = withPicture;
+            widen = PlaceLabel(withPicture);
+        }
+
         var text = Hint?.text ?? "";
         var scale = GameSettings.TextScale;
         if (label != null && (!ReferenceEquals(text, wrappedFrom) || scale != wrappedAt))
         {
             wrappedFrom = text;
             wrappedAt = scale;
-            label.text = TextWrap.Lines(text, Math.Max(8, (int)(charsPerLine / scale)));
+            label.text = TextWrap.Lines(text, Math.Max(8, (int)(charsPerLine * widen / scale)));
+        }
+    }
+
+    /// <summary>
+    /// The label keeps its authored place beside the picture, and takes the picture's room too when there is
+    /// none; returns its width against the authored one (<see cref="charsPerLine"/> is for the authored width).
+    /// </summary>
+    private float PlaceLabel(bool withPicture)
+    {
+        if (labelRect == null)
+        {
+            labelRect = label?.GetComponent<RectTransform>();
+            if (labelRect == null)
+            {
+                return 1f;
+            }
+
+            besidePicture = labelRect.anchoredPosition;
+            besidePictureSize = labelRect.sizeDelta;
         }
 
-        if (picture != null)
-        {
-            picture.sprite = Hint?.picture;
-            picture.Enabled = Hint?.picture != null;
-        }
+        labelRect.anchoredPosition = withPicture ? besidePicture : new Vector2(0f, besidePicture.Y);
+        labelRect.sizeDelta = withPicture ? besidePictureSize : new Vector2(besidePictureSize.X + (2f * besidePicture.X), besidePictureSize.Y);
+        var boxWidth = Node.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
+        var authoredWidth = boxWidth + besidePictureSize.X;
+        return authoredWidth > 0f ? (boxWidth + labelRect.sizeDelta.X) / authoredWidth : 1f;
     }
 }
