@@ -134,6 +134,7 @@ internal static class ScreenshotScript
         shots.Expect(game.IsShown(Settings), "SETTINGS opens the settings");
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
+        game.Key(ControlAction.Down);
         shots.Shot("14-settings");
         for (var row = 0; row < 4; row++)
         {
@@ -143,6 +144,14 @@ internal static class ScreenshotScript
         game.Key(ControlAction.Confirm);
         shots.Shot("15-reset-question");
         game.Key(ControlAction.Cancel);
+        game.Tap($"{Settings}/Tabs/Button_Tab1");
+        shots.Shot("15b-settings-play");
+        game.Tap($"{Settings}/Tabs/Button_Tab2");
+        shots.Shot("15c-settings-controls");
+        game.Tap($"{Settings}/ControlRows/Control0/Button_Select20");
+        shots.Shot("15d-settings-awaiting-a-key");
+        game.Tap($"{Settings}/ControlRows/Device/Button_Select19");
+        shots.Shot("15e-settings-gamepad");
         game.Key(ControlAction.Pause);
         shots.Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
 

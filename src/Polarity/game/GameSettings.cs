@@ -35,11 +35,17 @@ public static class GameSettings
     public static int SpeedOf(ProfileSettings settings) =>
         Array.IndexOf(ProfileSettings.GameSpeeds, settings.gameSpeed) >= 0 ? settings.gameSpeed : ProfileSettings.FullSpeed;
 
-    /// <summary>The time scale of a game speed: scaled time runs slower, the physics step stays the same.</summary>
-    public static float TimeScale(int speed) => speed / (float)ProfileSettings.FullSpeed;
+    /// <summary>The clock factor of a game speed: scaled time runs slower, the physics step stays the same.</summary>
+    public static float SpeedFactor(int speed) => speed / (float)ProfileSettings.FullSpeed;
 
     public static void Apply(ProfileSettings settings)
     {
+        if (SpeedOf(settings) != settings.gameSpeed)
+        {
+            Log.Warning($"profile: game speed {settings.gameSpeed}% is not one of 100, 80 and 60; playing at 100%");
+            settings.gameSpeed = ProfileSettings.FullSpeed;
+        }
+
         AudioManager.EasySetBGMVolume(settings.musicVolume);
         AudioManager.Instance?.SetSEVolume(settings.effectsVolume);
         var window = Application.Window;
@@ -57,7 +63,7 @@ public static class GameSettings
         Journey.Instance?.ShowFrameRate(settings.frameRate);
         if (Engine.Current is { } engine)
         {
-            engine.Time.TimeScale = TimeScale(SpeedOf(settings));
+            engine.Time.Speed = SpeedFactor(SpeedOf(settings));
             engine.ParticleShare = settings.reducedMotion ? ReducedParticleShare : 1f;
         }
 

@@ -3,7 +3,10 @@ using Polarity.Host;
 
 namespace Polarity.Game;
 
-/// <summary>A pole indicator: the <c>ons</c> show while a pole is held, the <c>offs</c> while none is.</summary>
+/// <summary>
+/// A pole indicator: the <c>ons</c> show while a pole is held, the <c>offs</c> while none is. An effect among
+/// them pulses at each switch, except with reduced motion.
+/// </summary>
 public sealed class MagnetOnOff : Component
 {
     public SceneNode?[] ons = [];
@@ -34,7 +37,7 @@ public sealed class MagnetOnOff : Component
         {
             node.SetActive(on);
         }
-        else if (on)
+        else if (on && !GameSettings.ReducedMotion)
         {
             effect.Play(node.Position, null);
         }
