@@ -1,4 +1,5 @@
 using System.Numerics;
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;
 using Raylib_cs;
@@ -38,6 +39,10 @@ internal sealed class PauseOverlay
     private readonly Sprite? button;
     private readonly FontAsset? bold;
     private OverlayControl pressed;
+    private int keyChanges = -1;
+    private string pauseKey = "";
+    private string quitKey = "";
+    private string mutedNote = "";
 
     public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, ScreenFocus focus, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
     {
@@ -92,12 +97,13 @@ internal sealed class PauseOverlay
     public void Draw(in FrameTarget target)
     {
         RenderPass.Begin2D(target);
+        NameKeys();
         var scale = PauseLayout.Scale(target.Area);
         if (ShowsPauseButton(target.Area))
         {
             Sprite(circle, PauseLayout.PauseButton, scale, Tinted(RoundButton, OverlayControl.PauseButton));
             Sprite(pauseIcon, Inset(PauseLayout.PauseButton, 27f), scale, IconColour);
-            Label("Esc", PauseLayout.PauseHint, 34, scale, HintColour);
+            Label(pauseKey, PauseLayout.PauseHint, 34, scale, HintColour);
         }
 
         if (router.PauseShown)
@@ -111,10 +117,25 @@ internal sealed class PauseOverlay
 
         if (switches.IsMuted)
         {
-            Label("Sound off (M)", PauseLayout.MutedNote, 32, scale, HintColour);
+            Label(mutedNote, PauseLayout.MutedNote, 32, scale, HintColour);
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>The key hints follow the player's bindings; rebuilt only when they change.</summary>
+    private void NameKeys()
+    {
+        if (keyChanges == GameSettings.BindingChanges)
+        {
+            return;
+        }
+
+        keyChanges = GameSettings.BindingChanges;
+        var keys = GameSettings.Bindings;
+        pauseKey = keys.FirstLabel(ControlAction.Pause, InputDevice.Keyboard);
+        quitKey = keys.FirstLabel(ControlAction.Quit, InputDevice.Keyboard);
+        mutedNote = $"Sound off ({keys.FirstLabel(ControlAction.Mute, InputDevice.Keyboard)})";
     }
 
     private void DrawMenu(in FrameTarget target, float scale)
@@ -125,12 +146,12 @@ internal sealed class PauseOverlay
         Label("PAUSED", PauseLayout.Heading, 110, scale, HeadingColour);
         Sprite(button, PauseLayout.Resume, scale, Tinted(ResumeColour, OverlayControl.Resume));
         Label("RESUME", PauseLayout.Resume, 76, scale, LabelColour);
-        Label("Esc", PauseLayout.ResumeHint, 36, scale, HintColour);
+        Label(pauseKey, PauseLayout.ResumeHint, 36, scale, HintColour);
         Sprite(button, PauseLayout.Settings, scale, Tinted(SettingsColour, OverlayControl.Settings));
         Label("SETTINGS", PauseLayout.Settings, 68, scale, LabelColour);
         Sprite(button, PauseLayout.Quit, scale, Tinted(QuitColour, OverlayControl.Quit));
         Label("QUIT", PauseLayout.Quit, 68, scale, LabelColour);
-        Label("Q", PauseLayout.QuitHint, 36, scale, HintColour);
+        Label(quitKey, PauseLayout.QuitHint, 36, scale, HintColour);
         Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, QuitColour);
         var focused = menu.Focused switch
         {

@@ -25,6 +25,9 @@ public static class GameSettings
     /// <summary>The keys and gamepad buttons of the controls, as last applied.</summary>
     public static ControlBindings Bindings => bindings;
 
+    /// <summary>Counts the changes of <see cref="Bindings"/>, so a label naming a key knows when to change.</summary>
+    public static int BindingChanges { get; private set; }
+
     /// <summary>The game speed in percent now (100 without a profile).</summary>
     public static int Speed => Current is { } settings ? SpeedOf(settings) : ProfileSettings.FullSpeed;
 
@@ -73,6 +76,7 @@ public static class GameSettings
         }
 
         bindings = ControlBindings.From(settings);
+        BindingChanges++;
     }
 
     /// <summary>Changes a setting, applies it and saves; without a profile only the switches change.</summary>
@@ -123,9 +127,7 @@ public static class GameSettings
         var result = bindings.Rebind(action, device, code, out holder);
         if (result == RebindResult.Bound)
         {
-            var store = bindings;
-            Change(store.StoreIn);
-            bindings = store;
+            Change(bindings.StoreIn);
         }
 
         return result;
@@ -146,6 +148,7 @@ public static class GameSettings
         Application.Window.SetMuted(defaults.muted);
         Application.Window.SetFullscreen(defaults.fullscreen);
         bindings = new ControlBindings();
+        BindingChanges++;
     }
 
     /// <summary>Volumes move in tenths and stay within 0 to 1.</summary>

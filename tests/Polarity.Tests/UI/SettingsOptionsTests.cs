@@ -64,6 +64,23 @@ public sealed class SettingsOptionsTests : IDisposable
     }
 
     [Fact]
+    public void TheTitleAndTheSidePanelNameTheKeysAndThePoleModeInForce()
+    {
+        var north = game.Node("Canvas/TitleScreen/HowTo/NorthText").GetComponent<Text>()!;
+        game.Host.Step();
+        Assert.Equal("Hold LEFT: north pole", north.text);
+        Assert.Contains("Hold Left, A or the left mouse button", Polarity.Desktop.SidePanels.Legend(), StringComparison.Ordinal);
+
+        Await(0);
+        SettingsUI.Awaiting!.Offer(InputDevice.Keyboard, KeyJ);
+        GameSettings.TogglePoleMode();
+        game.Host.Step();
+
+        Assert.Equal("Tap J: north pole", north.text);
+        Assert.Contains("Tap J or the left mouse button", Polarity.Desktop.SidePanels.Legend(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AWaitingCellGivesUpAfterFiveSecondsOrAClick()
     {
         Await(0);
