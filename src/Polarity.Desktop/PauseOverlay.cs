@@ -43,6 +43,8 @@ internal sealed class PauseOverlay
     private string pauseKey = "";
     private string quitKey = "";
     private string mutedNote = "";
+    private string footer = "";
+    private string fullscreenNote = "";
 
     public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, ScreenFocus focus, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
     {
@@ -135,7 +137,10 @@ internal sealed class PauseOverlay
         var keys = GameSettings.Bindings;
         pauseKey = keys.FirstLabel(ControlAction.Pause, InputDevice.Keyboard);
         quitKey = keys.FirstLabel(ControlAction.Quit, InputDevice.Keyboard);
-        mutedNote = $"Sound off ({keys.FirstLabel(ControlAction.Mute, InputDevice.Keyboard)})";
+        var mute = keys.FirstLabel(ControlAction.Mute, InputDevice.Keyboard);
+        mutedNote = $"Sound off ({mute})";
+        fullscreenNote = $"{keys.FirstLabel(ControlAction.Fullscreen, InputDevice.Keyboard)}  fullscreen";
+        footer = $"{mute}  sound    ·    {fullscreenNote}";
     }
 
     private void DrawMenu(in FrameTarget target, float scale)
@@ -152,7 +157,7 @@ internal sealed class PauseOverlay
         Sprite(button, PauseLayout.Quit, scale, Tinted(QuitColour, OverlayControl.Quit));
         Label("QUIT", PauseLayout.Quit, 68, scale, LabelColour);
         Label(quitKey, PauseLayout.QuitHint, 36, scale, HintColour);
-        Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, QuitColour);
+        Label(switches.HasAudio ? footer : fullscreenNote, PauseLayout.Footer, 36, scale, QuitColour);
         var focused = menu.Focused switch
         {
             OverlayControl.Resume => PauseLayout.Resume,

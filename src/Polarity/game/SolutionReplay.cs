@@ -53,6 +53,8 @@ public sealed class SolutionReplay : Component
             return;
         }
 
+        // The hidden pole buttons would never report the release of a hold the player had on them.
+        attempt.controls?.ReleaseAll();
         attempt.Timeline.Set(solution.Timeline());
         Replaying = true;
         shownNext = -1;
@@ -76,6 +78,7 @@ public sealed class SolutionReplay : Component
 
         Replaying = false;
         StageAttempt.Instance?.Timeline.Set([]);
+        StageAttempt.Instance?.controls?.ReleaseAll();
         SetControls(true);
         if (marks != null)
         {

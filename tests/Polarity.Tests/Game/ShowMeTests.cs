@@ -71,4 +71,27 @@ public sealed class ShowMeTests : IDisposable
         Assert.False(game.IsShown(Marks));
         Assert.Equal(1, game.Flow.Data!.stage);
     }
+
+    [Fact]
+    public void APoleHeldWhenTheReplayBeginsIsLetGoSoTheReplayPlaysItsOwnLine()
+    {
+        StartAtStageOne();
+        Miss();
+        Miss();
+        Assert.True(game.Host.StepUntil(() => StageAttempt.Instance!.Launched, 300));
+        game.Engine.Input.Press(5, UILayout.GetScreenQuad(game.Node("Canvas/InGameScreen/PoleS")).Center);
+        game.Host.Step();
+        Assert.Equal(MagnetState.S, game.Flow.inGameUI!.HeldPole);
+        Miss();
+        game.Click($"{Prompt}/Panel/Button_OK");
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
+        game.Engine.Input.Release(5, default);
+        var attempt = StageAttempt.Instance!;
+        var marks = game.Node(Marks);
+        Assert.True(game.Host.StepUntil(() => attempt.Timeline.Next == attempt.Timeline.Presses.Count, 600));
+        game.Host.Step();
+
+        Assert.Equal(MagnetState.None, game.Flow.players[0].MagnetState);
+        Assert.True(marks.ActiveInHierarchy);
+    }
 }
