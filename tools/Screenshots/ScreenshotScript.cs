@@ -99,13 +99,16 @@ internal static class ScreenshotScript
         shots.Shot("08-paused");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
+        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution at 80%
+        // game speed, so the level select shows a record made slower.
         var stageMax = game.Flow.gameParam!.stageMax;
         game.Flow.gameParam.stageMax = 2;
+        GameSettings.StepSpeed(1);
         game.Key(ControlAction.Restart);
         shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
         PlayStoredSolution(game, 2, 0f, null);
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        GameSettings.StepSpeed(-1);
         shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
         shots.Shot("09-rating");
