@@ -1,4 +1,5 @@
 using Polarity.Framework;
+using Polarity.Host;
 using Polarity.UI;
 
 namespace Polarity.Game;
@@ -21,6 +22,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int framesSinceLaunch;
     private float limit;
 
     public bool Launched { get; private set; }
@@ -55,6 +57,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
     }
@@ -85,8 +88,14 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             Launch();
         }
 
+        framesSinceLaunch++;
         timeline.PressDue(sinceLaunch, controls);
         var players = scene.players;
+        if (EndOnFault(scene, players))
+        {
+            return;
+        }
+
         for (var i = players.Count - 1; i >= 0; i--)
         {
             if (endRule.HasLeftField(players[i]))
@@ -104,6 +113,29 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>
+    private bool EndOnFault(InGameScene scene, List<Player> players)
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (!player.Rigidbody.HasFaulted)
+            {
+                continue;
+            }
+
+            Log.Error($"stage {scene.Data?.stage ?? 0}: body {player.Node.Name} lost a finite state at frame {framesSinceLaunch} after the launch; the attempt ends as a miss");
+            for (var j = players.Count - 1; j >= 0; j--)
+            {
+                scene.OnGameOver(players[j]);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     private void Launch()
