@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Polarity.Host.Physics;
 
@@ -204,7 +203,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
             for (var j = 0; j < ordered.Count; j++)
             {
                 var link = ordered[j];
-                if (link.Node != node && Moving(link) && Overlaps(support, part, link.Body.Rigid!))
+                if (link.Node != node && Moving(link) && Overlaps(support, part, link))
                 {
                     return link.Node;
                 }
@@ -257,8 +256,8 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
-                var orientation = rigid.Orientation;
-                var position = rigid.Position;
+                var orientation = PhysicsValues.Rotation(body.Rotation).ToJitter();
+                var position = body.Position.ToJitter();
                 if (!NarrowPhase.Collision(in support, in shape, in part.Orientation, in orientation, in part.Position, in position, out _, out _, out var normal, out var depth))
                 {
                     continue;
@@ -271,7 +270,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                     return false;
                 }
 
-                var moved = link.Body.Position + (way * ((depth + PushSkin) / length));
+                var moved = body.Position + (way * ((depth + PushSkin) / length));
                 link.Body.Position = moved;
                 body.Position = moved;
                 link.SyncedVersion = body.TransformVersion;
@@ -286,11 +285,12 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
 
     private static bool Moving(BodyLink link) => link.InverseMass > 0f && !link.Body.IsTrigger && link.Body.Rigid != null;
 
-    private static bool Overlaps(in ConvexSupport support, in PartPose part, RigidBody rigid)
+    // A body's node holds its pose: the one after the last step, or one given since that the next step takes up.
+    private static bool Overlaps(in ConvexSupport support, in PartPose part, BodyLink link)
     {
-        var orientation = rigid.Orientation;
-        var position = rigid.Position;
-        var shapes = rigid.Shapes;
+        var orientation = PhysicsValues.Rotation(link.Node.Rotation).ToJitter();
+        var position = link.Node.Position.ToJitter();
+        var shapes = link.Body.Rigid!.Shapes;
         for (var s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];
