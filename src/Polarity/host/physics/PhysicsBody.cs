@@ -72,12 +72,11 @@ public sealed class PhysicsBody
         lockToPlaneXZ = desc.LockToPlaneXZ;
         ccd = desc.Ccd;
         acceleration = Vec3.Zero;
-        IsFaulted = false;
     }
 
     /// <summary>
     /// Set when the simulation gave the body a non-finite pose or motion: it was taken out at its last finite
-    /// pose, at rest. Cleared when the body is made again.
+    /// pose, at rest. Cleared when it comes back into the simulation.
     /// </summary>
     public bool IsFaulted { get; private set; }
 
@@ -396,6 +395,7 @@ public sealed class PhysicsBody
 
         body.BeginCollide += beginCollide;
         rigid = body;
+        IsFaulted = false;
         ApplyDamping();
     }
 
