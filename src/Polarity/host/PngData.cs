@@ -11,7 +11,6 @@ internal static class PngData
 {
     private const int ChunkOverhead = 12;
     private const int HeaderEnd = 33;
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
     // Adam7: the first column and row of each pass and the steps between them.
     private static readonly (int X, int Y, int Dx, int Dy)[] Passes =
@@ -39,7 +38,7 @@ internal static class PngData
 
             var type = file.AsSpan(at + 4, 4);
             var body = file.AsSpan(at + 8, (int)length);
-            if (Crc(file.AsSpan(at + 4, (int)length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + (int)length)))
+            if (Crc32.Compute(file.AsSpan(at + 4, (int)length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + (int)length)))
             {
                 throw Damaged(name, $"chunk \"{System.Text.Encoding.ASCII.GetString(type)}\" at byte {at} fails its checksum");
             }
@@ -86,7 +85,7 @@ internal static class PngData
             throw Damaged(name, $"unknown pixel format (colour type {colour}, bit depth {depth}, methods {file[26]}/{file[27]}/{file[28]})");
         }
 
-        if (Crc(file.AsSpan(12, 17)) != BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(29)))
+        if (Crc32.Compute(file.AsSpan(12, 17)) != BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(29)))
         {
             throw Damaged(name, "chunk \"IHDR\" at byte 8 fails its checksum");
         }
@@ -136,33 +135,4 @@ internal static class PngData
     }
 
     private static ContentException Damaged(string name, string what) => new($"{name}: damaged PNG image: {what}");
-
-    /// <summary>The CRC-32 a chunk carries over its type and data.</summary>
-    internal static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
-    }
 }
