@@ -84,6 +84,16 @@ public sealed class StageManager : SingletonComponent<StageManager>
             return false;
         }
 
+        var players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+        if (players.Count == 0)
+        {
+            // An attempt without a body could never end.
+            Log.Error($"{loadAsset?.ResourcePath}: the stage has no body (no active Player)");
+            Engine.Destroy(root);
+            stageParam = null;
+            return false;
+        }
+
         RandomPool.MakeValues(10000, stageParam.randomSeed);
         time = 0f;
         magnetList = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
@@ -91,7 +101,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         var scene = InGameScene.Instance;
         if (scene != null)
         {
-            scene.players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+            scene.players = players;
             StageAttempt.Instance?.Hold(stageParam, scene.players);
         }
 
