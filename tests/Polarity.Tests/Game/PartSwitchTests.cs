@@ -53,29 +53,34 @@ public sealed class PartSwitchTests
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void ARestartWhileAGateRisesIntoTheBallBuildsTheStageAgainWithoutAFault()
+    [Theory]
+    [InlineData(MagnetState.N)]
+    [InlineData(MagnetState.S)]
+    public void ARestartWhileAGateRisesIntoTheBallBuildsTheStageAgainWithoutAFault(MagnetState pole)
     {
         using var log = Log.Capture();
         using var runner = new StageRunner(16);
         Assert.True(runner.StepToLaunch());
-        runner.SetPole(MagnetState.N);
-        var bars = runner.Engine.Scenes.FindComponents<MagnetOnOff>(includeInactive: true).Select(g => g.offs[0]!).ToList();
-        while (runner.InPlay && !bars.Any(bar => PhysicsQuery.BodyInside(bar) != null))
+        runner.SetPole(pole);
+        for (var frame = 0; frame < 36; frame++)
         {
             runner.Step();
         }
 
-        Assert.True(runner.InPlay, "the ball never reached a gate");
+        var gate = runner.Engine.Scenes.FindComponents<MagnetOnOff>(includeInactive: true).Single(g => g.Node.Name == "Gate1");
+        Assert.NotNull(PhysicsQuery.BodyInside(gate.offs[0]!));
         runner.Controls.OnRestart();
         runner.SetPole(MagnetState.None);
+        var ball = runner.Attempt.Bodies[0];
         for (var frame = 0; frame < 90; frame++)
         {
             runner.Step();
             AssertFinite(runner);
+            Assert.True(float.IsFinite(ball.Node.Position.X + ball.Node.Position.Z), $"{ball.Node.Position}");
         }
 
         Assert.Equal(InGameScene.State.InGame, runner.Scene.CurrentState);
+        Assert.NotSame(ball, runner.Attempt.Bodies[0]);
         Assert.Empty(log.Errors);
     }
 
