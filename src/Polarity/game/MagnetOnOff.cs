@@ -5,8 +5,8 @@ namespace Polarity.Game;
 
 /// <summary>
 /// A pole indicator: the <c>ons</c> show while a pole is held, the <c>offs</c> while none is. A solid part never
-/// appears inside a body. A hazard rising under a body's centre takes the body, one at its edge pushes it out;
-/// any other part waits while a body is in its way, looked at again every physics step.
+/// appears inside a body. A hazard takes a body whose centre it rises under and pushes one at its edge out; any
+/// other part waits while a body is in its way, looked at again every physics step.
 /// </summary>
 public sealed class MagnetOnOff : Component
 {
@@ -45,7 +45,11 @@ public sealed class MagnetOnOff : Component
         waiting = false;
         foreach (var node in poleHeld ? ons : offs)
         {
-            Switch(node, true);
+            // Only the parts still held back: an effect shown already is not played again.
+            if (node is { IsDestroyed: false, ActiveSelf: false } && node.GetComponent<EffectController>() == null)
+            {
+                Switch(node, true);
+            }
         }
     }
 
