@@ -110,7 +110,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void Start()
     {
-        save = SaveSlot.Load();
+        save = SaveSlot.Load(() => gameParam!.stageMax);
         gameData = save.Progress;
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
@@ -143,8 +143,29 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
     public int ResumeStage => state == State.Clear ? NextStageNo : gameData!.stage;
 
-    /// <summary>Writes progress and profile, the progress with <see cref="ResumeStage"/>.</summary>
-    public void SaveProgress() => save?.Save(ResumeStage);
+    /// <summary>
+    /// Writes progress and profile, the progress with <see cref="ResumeStage"/>; false when they could not be
+    /// written. The first failure of each kind is told in a notice whose OK goes back to what was showing.
+    /// </summary>
+    public bool SaveProgress()
+    {
+        if (save == null)
+        {
+            return false;
+        }
+
+        if (save.Save(ResumeStage))
+        {
+            return true;
+        }
+
+        if (save.UntoldTrouble() is { } line && noticeUI is { IsShown: false })
+        {
+            noticeUI.Show(line, "OK", null);
+        }
+
+        return false;
+    }
 
     private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
 
@@ -226,6 +247,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         retryUI?.Node.SetActive(false);
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
+    }
+
+    /// <summary>Leaves play and takes the stage away, so that nothing of it runs behind the menus.</summary>
+    public void StopPlay()
+    {
+        LeavePlay();
+        stageManager?.ClearStage();
+        players.Clear();
     }
 
     /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>

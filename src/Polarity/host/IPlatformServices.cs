@@ -8,6 +8,9 @@ public interface IPlatformServices
 
     string Version { get; }
 
+    /// <summary>One line for the title when the data folder is not the usual one; none when it is.</summary>
+    string? DataFolderNotice => null;
+
     /// <summary>Opens the address in the system browser; false when that failed.</summary>
     bool OpenUrl(string url);
 

@@ -2,7 +2,8 @@ namespace Polarity.Host;
 
 /// <summary>
 /// The three-level log. Lines go to the console, to the log file once one is opened, and to any
-/// capture a test has attached.
+/// capture a test has attached. A log file that can no longer be written (a full disk) is let go, and its
+/// lines go to the error output instead.
 /// </summary>
 public static class Log
 {
@@ -30,7 +31,24 @@ public static class Log
             writer.WriteLine($"[{level}] {message}");
         }
 
-        file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+        var sink = file;
+        if (sink == null)
+        {
+            return;
+        }
+
+        try
+        {
+            sink.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            LetGo(sink, e);
+            if (!ConsoleEnabled)
+            {
+                Console.Error.WriteLine($"[{level}] {message}");
+            }
+        }
     }
 
     /// <summary>Opens (appending) the log file; failures leave logging to the console only.</summary>
@@ -57,8 +75,34 @@ public static class Log
 
     public static void CloseFile()
     {
-        file?.Dispose();
-        file = null;
+        var sink = Interlocked.Exchange(ref file, null);
+        try
+        {
+            sink?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left to write had nowhere to go.
+        }
+    }
+
+    /// <summary>Stops writing to a log file that failed; told once on the error output.</summary>
+    private static void LetGo(TextWriter sink, Exception e)
+    {
+        if (Interlocked.CompareExchange(ref file, null, sink) != sink)
+        {
+            return;
+        }
+
+        Console.Error.WriteLine($"[Error] the log file cannot be written, the log goes to the error output: {e.Message}");
+        try
+        {
+            sink.Dispose();
+        }
+        catch (IOException)
+        {
+            // The lines it held are lost with the file.
+        }
     }
 
     /// <summary>Starts collecting lines; dispose the capture to stop.</summary>

@@ -6,79 +6,156 @@ namespace Polarity.Save;
 /// The player's two files, loaded and written together: the progress record "gamedata" and the profile
 /// "profile.json". A file that fails to load is kept aside under a new name and its backup is loaded instead;
 /// <see cref="Notice"/> then says so in one line. Every write first copies the last good file to its backup.
+/// The profile is written before the progress, and loading raises the profile to the progress it finds, so
+/// after a kill at any point the progress never names a stage the profile keeps locked.
 /// </summary>
 public sealed class SaveSlot
 {
     public const string ProgressFile = "gamedata";
     public const string ProfileFileName = "profile.json";
+    private const string TempPattern = "*.tmp";
 
+    private readonly Func<int> stageMax;
+    private readonly HashSet<SaveTrouble> told = [];
     private bool progressOnDiskGood;
     private bool profileOnDiskGood;
 
-    private SaveSlot(GameData progress, Profile profile)
+    private SaveSlot(GameData progress, Profile profile, Func<int> stageMax)
     {
         Progress = progress;
         Profile = profile;
+        this.stageMax = stageMax;
     }
 
     public GameData Progress { get; }
 
     public Profile Profile { get; }
 
-    /// <summary>What happened to a damaged file at load, for the title; none when all was well.</summary>
+    /// <summary>What happened to a damaged file or the data folder at load, for the title; none when all was well.</summary>
     public string? Notice { get; private init; }
 
-    public static SaveSlot Load()
+    /// <summary>Why the last save failed; <see cref="SaveTrouble.None"/> after one that wrote both files.</summary>
+    public SaveTrouble Trouble { get; private set; }
+
+    /// <summary>Loads both files; <paramref name="stageMax"/> gives the highest stage a profile may name.</summary>
+    public static SaveSlot Load(Func<int> stageMax)
     {
+        RemoveStaleTemporaries();
         var progress = LoadProgress(out var progressGood, out var progressNotice);
-        var profile = LoadProfile(out var profileFound, out var profileGood, out var profileNotice);
-        if (!profileFound && progress.stage > 1)
+        var profile = LoadProfile(stageMax(), out var profileGood, out var profileNotice);
+        if (progress.stage > 1 && progress.stage <= stageMax() && !profile.IsUnlocked(progress.stage))
         {
-            // Progress from before the profile existed: the stages before the saved one were cleared.
+            // Progress the profile has not caught up with (one from before the profile existed, or a kill
+            // between the two writes): the stages before the saved one were cleared.
             profile.furthestCleared = progress.stage - 1;
         }
 
-        return new SaveSlot(progress, profile)
+        return new SaveSlot(progress, profile, stageMax)
         {
             progressOnDiskGood = progressGood,
             profileOnDiskGood = profileGood,
-            Notice = Describe(progressNotice, profileNotice),
+            Notice = Join(Describe(progressNotice, profileNotice), Application.Services.DataFolderNotice),
         };
     }
 
-    /// <summary>Writes both files, the progress with <paramref name="resumeStage"/> as the stage to start at next time.</summary>
+    /// <summary>
+    /// Writes both files, the progress with <paramref name="resumeStage"/> as the stage to start at next time;
+    /// true when both were written. Nothing it meets is thrown: a failure is logged and kept in <see cref="Trouble"/>.
+    /// </summary>
     public bool Save(int resumeStage)
     {
-        if (progressOnDiskGood)
+        try
         {
-            KeptFiles.Backup(ProgressFile);
+            Trouble = Write(resumeStage);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"saving failed: {e}");
+            Trouble = SaveTrouble.Failed;
+        }
+
+        return Trouble == SaveTrouble.None;
+    }
+
+    /// <summary>The line for the last save's failure the first time one of its kind happens; none otherwise.</summary>
+    public string? UntoldTrouble() => Trouble != SaveTrouble.None && told.Add(Trouble) ? SaveTroubles.Line(Trouble) : null;
+
+    private SaveTrouble Write(int resumeStage)
+    {
+        if (MakeFolder() is { } noFolder)
+        {
+            return noFolder;
+        }
+
+        var trouble = SaveTrouble.None;
+        if (ProfileRules.Problem(Profile, stageMax()) is { } problem)
+        {
+            Log.Error($"{ProfileFileName} is not written: {problem}");
+            trouble = SaveTrouble.Failed;
+        }
+        else
+        {
+            trouble = WriteFile(ProfileFileName, ProfileFile.Write(Profile), ref profileOnDiskGood);
         }
 
         var current = Progress.stage;
         Progress.stage = resumeStage;
-        progressOnDiskGood = GameData.Save(Progress);
+        var progress = GameData.Pack(Progress);
         Progress.stage = current;
-
-        if (profileOnDiskGood)
-        {
-            KeptFiles.Backup(ProfileFileName);
-        }
-
-        profileOnDiskGood = WriteProfile();
-        return progressOnDiskGood && profileOnDiskGood;
+        var progressTrouble = progress == null ? SaveTrouble.Failed : WriteFile(ProgressFile, progress, ref progressOnDiskGood);
+        return trouble == SaveTrouble.None ? progressTrouble : trouble;
     }
 
-    private bool WriteProfile()
+    /// <summary>Makes the data folder again if it went; the trouble when it cannot be made.</summary>
+    private static SaveTrouble? MakeFolder()
     {
         try
         {
-            AtomicFile.Write(KeptFiles.PathOf(ProfileFileName), ProfileFile.Write(Profile));
-            return true;
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{ProfileFileName} could not be written: {e.Message}");
-            return false;
+            Log.Error($"the data folder {Application.PersistentDataPath} cannot be made: {e.Message}");
+            return SaveTroubles.Of(e) == SaveTrouble.DiskFull ? SaveTrouble.DiskFull : SaveTrouble.NoFolder;
+        }
+    }
+
+    /// <summary>Backs up the good file in place, then replaces it; a failed write leaves it, still good.</summary>
+    private static SaveTrouble WriteFile(string filename, byte[] bytes, ref bool onDiskGood)
+    {
+        if (onDiskGood)
+        {
+            KeptFiles.Backup(filename);
+        }
+
+        try
+        {
+            AtomicFile.Write(KeptFiles.PathOf(filename), bytes);
+            onDiskGood = true;
+            return SaveTrouble.None;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{filename} could not be written: {e.Message}");
+            return SaveTroubles.Of(e);
+        }
+    }
+
+    /// <summary>Temporary files a killed save left behind: never whole, never read.</summary>
+    private static void RemoveStaleTemporaries()
+    {
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(Application.PersistentDataPath, TempPattern))
+            {
+                File.Delete(temp);
+                Log.Info($"removed {Path.GetFileName(temp)}, left by a save that did not finish");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No folder yet, or one this user cannot change: the saves say so.
         }
     }
 
@@ -103,10 +180,10 @@ public sealed class SaveSlot
         return backup ?? new GameData();
     }
 
-    private static Profile LoadProfile(out bool found, out bool good, out LoadTrouble? notice)
+    private static Profile LoadProfile(int stageMax, out bool good, out LoadTrouble? notice)
     {
         notice = null;
-        var main = ReadProfile(ProfileFileName, out found, out var error);
+        var main = ReadProfile(ProfileFileName, stageMax, out var found, out var error);
         good = main != null;
         if (main != null)
         {
@@ -120,7 +197,7 @@ public sealed class SaveSlot
             kept = KeptFiles.KeepAside(ProfileFileName);
         }
 
-        var backup = ReadProfile(ProfileFileName + KeptFiles.BackupSuffix, out var backupFound, out var backupError);
+        var backup = ReadProfile(ProfileFileName + KeptFiles.BackupSuffix, stageMax, out var backupFound, out var backupError);
         if (backupFound && backup == null)
         {
             Log.Error($"{ProfileFileName}{KeptFiles.BackupSuffix}: {backupError}");
@@ -132,11 +209,10 @@ public sealed class SaveSlot
             Log.Warning($"{ProfileFileName}: {(kept != null ? "damaged, kept as " + kept : "missing")}; {(backup != null ? "the backup was loaded" : "no backup could be loaded")}");
         }
 
-        found |= backup != null;
         return backup ?? new Profile();
     }
 
-    private static Profile? ReadProfile(string filename, out bool found, out string? error)
+    private static Profile? ReadProfile(string filename, int stageMax, out bool found, out string? error)
     {
         error = null;
         var path = KeptFiles.PathOf(filename);
@@ -148,7 +224,16 @@ public sealed class SaveSlot
 
         try
         {
-            return ProfileFile.Read(File.ReadAllBytes(path), out error);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > ProfileFile.MaxSize)
+            {
+                error = $"the profile is larger than {ProfileFile.MaxSize} bytes";
+                return null;
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return ProfileFile.Read(bytes, stageMax, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -174,6 +259,9 @@ public sealed class SaveSlot
         var outcome = allRestored ? (both ? "backups restored." : "backup restored.") : noneRestored ? "started afresh." : "partly restored.";
         return what + state + outcome;
     }
+
+    private static string? Join(string? first, string? second) =>
+        first == null ? second : second == null ? first : first + " " + second;
 
     /// <summary>A file that did not load: damaged (kept aside) or missing, and whether its backup was loaded.</summary>
     private sealed record LoadTrouble(string What, bool Damaged, bool Restored);

@@ -23,12 +23,12 @@ public sealed class ProfileTests
         profile.RecordClear(2, presses: 3, seconds: 5f, par: 2);
         profile.RecordClear(2, presses: 2, seconds: 7f, par: 2);
         profile.RecordClear(2, presses: 4, seconds: 4f, par: 2);
-        profile.RecordClear(1, presses: 0, seconds: 9f, par: 0);
+        profile.RecordClear(1, presses: 1, seconds: 9f, par: 0);
         var best = profile.Best(2)!;
         Assert.Equal((2, 4f, true), (best.presses, best.seconds, best.parMatched));
         Assert.False(profile.Best(1)!.parMatched);
         Assert.Equal(2, profile.furthestCleared);
-        profile.RecordClear(1, presses: 0, seconds: 1f, par: 0);
+        profile.RecordClear(1, presses: 1, seconds: 1f, par: 0);
         Assert.Equal(2, profile.furthestCleared);
     }
 
@@ -41,7 +41,7 @@ public sealed class ProfileTests
         var bytes = ProfileFile.Write(profile);
         Assert.Contains("\"version\": 1", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
 
-        var read = ProfileFile.Read(bytes, out var error)!;
+        var read = ProfileFile.Read(bytes, 30, out var error)!;
         Assert.Null(error);
         Assert.Equal(Encoding.UTF8.GetString(bytes), Encoding.UTF8.GetString(ProfileFile.Write(read)));
         Assert.Equal((4, 2, 3.25f, true), (read.furthestCleared, read.Best(3)!.presses, read.Best(3)!.seconds, read.Best(3)!.parMatched));
@@ -58,7 +58,7 @@ public sealed class ProfileTests
     [InlineData("null", "empty")]
     public void AProfileOfAnotherVersionOrShapeIsRejectedWithItsReason(string json, string reason)
     {
-        Assert.Null(ProfileFile.Read(Encoding.UTF8.GetBytes(json), out var error));
+        Assert.Null(ProfileFile.Read(Encoding.UTF8.GetBytes(json), 30, out var error));
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 }

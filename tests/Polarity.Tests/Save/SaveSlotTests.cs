@@ -9,6 +9,8 @@ public sealed class SaveSlotTests : IDisposable
 
     public void Dispose() => sandbox.Dispose();
 
+    private static SaveSlot Load() => SaveSlot.Load(() => 30);
+
     private string PathOf(string name) => Path.Combine(sandbox.Folder, name);
 
     private string[] Kept(string prefix) => Directory.GetFiles(sandbox.Folder, prefix + ".damaged-*");
@@ -16,7 +18,7 @@ public sealed class SaveSlotTests : IDisposable
     /// <summary>Two saves: the second keeps the first as the backup.</summary>
     private void SaveTwice(int first, int second, int furthest)
     {
-        var slot = SaveSlot.Load();
+        var slot = Load();
         slot.Profile.furthestCleared = furthest;
         Assert.True(slot.Save(first));
         Assert.True(slot.Save(second));
@@ -25,7 +27,7 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void AFirstStartHasNoFilesNoNoticeAndAFreshProfile()
     {
-        var slot = SaveSlot.Load();
+        var slot = Load();
         Assert.Null(slot.Notice);
         Assert.Equal(-1, slot.Progress.stage);
         Assert.Equal(0, slot.Profile.furthestCleared);
@@ -61,10 +63,11 @@ public sealed class SaveSlotTests : IDisposable
             File.Delete(PathOf(file + ".bak"));
         }
 
-        var slot = SaveSlot.Load();
+        var slot = Load();
         var isProgress = file == "gamedata";
         Assert.Equal(isProgress ? (withBackup ? 3 : -1) : 4, slot.Progress.stage);
-        Assert.Equal(!isProgress && !withBackup ? 0 : 5, slot.Profile.furthestCleared);
+        // A fresh profile still unlocks the stages before the saved one.
+        Assert.Equal(!isProgress && !withBackup ? 3 : 5, slot.Profile.furthestCleared);
         var kept = Assert.Single(Kept(file));
         Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.False(File.Exists(PathOf(file)));
@@ -75,7 +78,7 @@ public sealed class SaveSlotTests : IDisposable
         // Later saves write the file anew and leave the damaged one where it was kept.
         slot.Save(6);
         Assert.Equal(damaged, File.ReadAllBytes(kept));
-        Assert.Null(SaveSlot.Load().Notice);
+        Assert.Null(Load().Notice);
     }
 
     [Fact]
@@ -85,7 +88,7 @@ public sealed class SaveSlotTests : IDisposable
         File.WriteAllText(PathOf("gamedata"), "x");
         File.WriteAllText(PathOf("profile.json"), "{");
         File.Delete(PathOf("profile.json.bak"));
-        var slot = SaveSlot.Load();
+        var slot = Load();
         Assert.Equal("Progress and profile files damaged, kept aside: partly restored.", slot.Notice);
         Assert.Single(Kept("gamedata"));
         Assert.Single(Kept("profile.json"));
@@ -97,7 +100,7 @@ public sealed class SaveSlotTests : IDisposable
         for (var i = 0; i < 2; i++)
         {
             File.WriteAllText(PathOf("gamedata"), "broken " + i);
-            SaveSlot.Load();
+            Load();
         }
 
         Assert.Equal(2, Kept("gamedata").Length);
@@ -107,7 +110,7 @@ public sealed class SaveSlotTests : IDisposable
     public void ProgressFromBeforeTheProfileUnlocksTheStagesBeforeIt()
     {
         GameData.Save(new GameData { stage = 6 });
-        var slot = SaveSlot.Load();
+        var slot = Load();
         Assert.Equal(5, slot.Profile.furthestCleared);
         Assert.Null(slot.Notice);
     }
