@@ -10,6 +10,9 @@ public static class Log
     private static readonly List<LogCapture> captures = [];
     private static TextWriter? file;
 
+    // The log file failed: its lines go to the error output until it is closed.
+    private static volatile bool fileLost;
+
     public static bool ConsoleEnabled { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -29,6 +32,10 @@ public static class Log
         {
             var writer = level == LogLevel.Error ? Console.Error : Console.Out;
             writer.WriteLine($"[{level}] {message}");
+        }
+        else if (fileLost)
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
         }
 
         var sink = file;
@@ -75,6 +82,7 @@ public static class Log
 
     public static void CloseFile()
     {
+        fileLost = false;
         var sink = Interlocked.Exchange(ref file, null);
         try
         {
@@ -94,6 +102,7 @@ public static class Log
             return;
         }
 
+        fileLost = true;
         Console.Error.WriteLine($"[Error] the log file cannot be written, the log goes to the error output: {e.Message}");
         try
         {

@@ -50,10 +50,10 @@ internal static class ProfileFile
         {
             error = "the profile is not valid JSON: " + e.Message;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
         {
-            // A key that is not valid UTF-8 cannot even be compared with the known ones.
-            error = "the profile has a damaged key: " + e.Message;
+            // Text that is not UTF-8, or a shape the reader cannot map at all.
+            error = "the profile cannot be read: " + e.Message;
         }
 
         return null;
