@@ -17,8 +17,9 @@ internal sealed class FrameGuard(Action frame)
     public const int CalmFrames = 300;
 
     public const string NoticeText = "Something went wrong. Progress is saved.";
-    public const string StoppedText = "Something keeps going wrong, so play has stopped. Progress is saved.";
-    private const string Unsaved = "Progress could not be saved.";
+    public const string UnsavedText = "Something went wrong.\nProgress could not be saved.";
+    public const string StoppedText = "Something keeps going wrong.\nPlay has stopped; progress is saved.";
+    public const string StoppedUnsavedText = "Something keeps going wrong.\nPlay has stopped; progress is not saved.";
 
     private int faultyFrames;
     private int faults;
@@ -68,8 +69,13 @@ internal sealed class FrameGuard(Action frame)
                 flow.StopPlay();
             }
 
-            var text = stop ? StoppedText : NoticeText;
-            flow.ShowNotice(saved ? text : text.Replace("Progress is saved.", Unsaved, StringComparison.Ordinal));
+            flow.ShowNotice((stop, saved) switch
+            {
+                (false, true) => NoticeText,
+                (false, false) => UnsavedText,
+                (true, true) => StoppedText,
+                (true, false) => StoppedUnsavedText,
+            });
         }
         catch (Exception e)
         {

@@ -161,7 +161,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         if (save.UntoldTrouble() is { } line && noticeUI is { IsShown: false })
         {
-            noticeUI.Show(line, "OK", null);
+            Log.Warning("told the player: " + line);
+            noticeUI.Show(line + "\n" + SaveTroubles.WayOn, "OK", null);
         }
 
         return false;

@@ -33,12 +33,15 @@ public static class SaveTroubles
         _ => SaveTrouble.Failed,
     };
 
-    /// <summary>The one line a notice shows; the game plays on and tries again at the next save.</summary>
+    /// <summary>What a notice says under the trouble's line.</summary>
+    public const string WayOn = "Play goes on; the next save tries again.";
+
+    /// <summary>The one line that names the trouble; short enough for the notice at the smallest window.</summary>
     public static string Line(SaveTrouble trouble) => trouble switch
     {
         SaveTrouble.DiskFull => "Progress cannot be saved: the disk is full",
-        SaveTrouble.ReadOnly => "Progress cannot be saved: the data folder is read-only",
-        SaveTrouble.NoFolder => "Progress cannot be saved: the data folder cannot be made",
-        _ => "Progress cannot be saved: the disk gave an error",
+        SaveTrouble.ReadOnly => "Progress cannot be saved: read-only disk",
+        SaveTrouble.NoFolder => "Progress cannot be saved: no data folder",
+        _ => "Progress cannot be saved: the disk failed",
     };
 }

@@ -138,7 +138,7 @@ public sealed class FaultToleranceTests : IDisposable
             desk.Key(ControlAction.Confirm);
             Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 120));
             Assert.True(desk.Game.IsShown("Canvas/NoticeScreen"));
-            Assert.Equal("Progress cannot be saved: the data folder cannot be made", desk.Game.Node("Canvas/NoticeScreen/Panel/Message").GetComponent<Text>()!.text);
+            Assert.Equal("Progress cannot be saved: no data folder\nPlay goes on; the next save tries again.", desk.Game.Node("Canvas/NoticeScreen/Panel/Message").GetComponent<Text>()!.text);
             desk.Key(ControlAction.Confirm);
             Assert.False(desk.Game.IsShown("Canvas/NoticeScreen"));
             Assert.Equal(InGameScene.State.InGame, desk.State);

@@ -218,7 +218,7 @@ public sealed class SaveSlotTests : IDisposable
 
         Assert.False(slot.Save(2));
         Assert.Equal(SaveTrouble.NoFolder, slot.Trouble);
-        Assert.Equal("Progress cannot be saved: the data folder cannot be made", slot.UntoldTrouble());
+        Assert.Equal("Progress cannot be saved: no data folder", slot.UntoldTrouble());
         Assert.False(slot.Save(2));
         Assert.Null(slot.UntoldTrouble());
         Assert.Equal(2, log.Errors.Count());
