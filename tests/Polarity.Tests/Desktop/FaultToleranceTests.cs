@@ -204,6 +204,7 @@ public sealed class FaultToleranceTests : IDisposable
         { "X that does not answer", new FakeDisplay(":5", "wayland-0", Answers: false), "Polarity cannot open the display \":5\"" },
         { "X without GLX", new FakeDisplay(":5", null, Glx: false), "Polarity cannot draw on the display \":5\"" },
         { "no OpenGL library", new FakeDisplay(":5", null, OpenGl: false), DisplayCheck.NoOpenGlLibraryMessage },
+        { "OpenGL older than 3.3", new FakeDisplay(":5", null, Context: false), "Polarity could not open its window on the display \":5\"" },
         { "Xwayland beside Wayland", new FakeDisplay(":0", "wayland-0"), null },
         { "a working X display", new FakeDisplay(":0", null), null },
     };
@@ -212,7 +213,7 @@ public sealed class FaultToleranceTests : IDisposable
     [MemberData(nameof(Sessions))]
     public void EverySessionAWindowCannotOpenInIsToldBeforeTheWindowIsMade(string session, FakeDisplay probe, string? told)
     {
-        var problem = DisplayCheck.Problem(probe);
+        var problem = DisplayCheck.Problem(probe) ?? DisplayCheck.WindowProblem(probe);
         if (told == null)
         {
             Assert.True(problem == null, session);
@@ -223,8 +224,8 @@ public sealed class FaultToleranceTests : IDisposable
         }
     }
 
-    /// <summary>A session's answers: its two variables, and whether X connects, offers GLX and has its OpenGL library.</summary>
-    public sealed record FakeDisplay(string? Display, string? Wayland, bool Answers = true, bool Glx = true, bool OpenGl = true) : IDisplayProbe
+    /// <summary>A session's answers: its two variables, and whether X connects, offers GLX, has its OpenGL library and makes a context.</summary>
+    public sealed record FakeDisplay(string? Display, string? Wayland, bool Answers = true, bool Glx = true, bool OpenGl = true, bool Context = true) : IDisplayProbe
     {
         public string? Variable(string name) => name == "DISPLAY" ? Display : name == "WAYLAND_DISPLAY" ? Wayland : null;
 
@@ -233,5 +234,7 @@ public sealed class FaultToleranceTests : IDisposable
         public bool OffersGlx() => Glx;
 
         public bool LoadsOpenGl() => OpenGl;
+
+        public bool MakesContext() => Context;
     }
 }
