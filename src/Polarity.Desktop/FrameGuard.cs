@@ -63,7 +63,7 @@ internal sealed class FrameGuard(Action frame)
                 return;
             }
 
-            var saved = flow!.SaveProgress();
+            var saved = flow!.SaveProgressNow();
             if (stop)
             {
                 flow.StopPlay();

@@ -57,6 +57,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
 
+    // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
+    private bool resultWaitsForSave;
+
     public enum State
     {
         Wait = 0,
@@ -144,28 +147,36 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public int ResumeStage => state == State.Clear ? NextStageNo : gameData!.stage;
 
     /// <summary>
-    /// Writes progress and profile, the progress with <see cref="ResumeStage"/>; false when they could not be
-    /// written. The first failure of each kind is told in a notice whose OK goes back to what was showing.
+    /// Saves progress and profile, the progress with <see cref="ResumeStage"/>; false when the save is known to
+    /// have failed. The first failure of each kind is told in a notice whose OK goes back to what was showing.
     /// </summary>
-    public bool SaveProgress()
+    public bool SaveProgress() => save?.Save(ResumeStage) ?? false;
+
+    /// <summary>Saves, and waits until the save is on disk; true when it is.</summary>
+    public bool SaveProgressNow() => SaveProgress() && save!.Settle();
+
+    /// <summary>A save that failed off this thread is told in the frame after.</summary>
+    public override void Update()
     {
-        if (save == null)
+        if (save?.UntoldTrouble() is { } line)
         {
-            return false;
+            TellSaveTrouble(line);
         }
 
-        if (save.Save(ResumeStage))
+        if (resultWaitsForSave && save!.Settled)
         {
-            return true;
+            resultWaitsForSave = false;
+            OnClearDelayEnded();
         }
+    }
 
-        if (save.UntoldTrouble() is { } line && noticeUI is { IsShown: false })
+    private void TellSaveTrouble(string line)
+    {
+        Log.Warning("told the player: " + line);
+        if (noticeUI is { IsShown: false })
         {
-            Log.Warning("told the player: " + line);
             noticeUI.Show(line + "\n" + SaveTroubles.WayOn, "OK", null);
         }
-
-        return false;
     }
 
     private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
@@ -238,6 +249,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         state = State.Wait;
         setupCount++;
+        resultWaitsForSave = false;
         afterAttempt.Routine.Stop();
         afterClear.Routine.Stop();
         afterRetryScreen.Routine.Stop();
@@ -392,6 +404,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void OnClearDelayEnded()
     {
+        if (save is { Settled: false })
+        {
+            resultWaitsForSave = true;
+            return;
+        }
+
         resultUI?.Show(NextStage, null);
         if (gameData!.stage == gameParam!.stageMax)
         {
@@ -414,5 +432,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void OnApplicationPause(bool paused) => SaveProgress();
 
-    public override void OnApplicationQuit() => SaveProgress();
+    public override void OnApplicationQuit() => SaveProgressNow();
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        save?.Dispose();
+    }
 }

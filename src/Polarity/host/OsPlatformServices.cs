@@ -22,6 +22,8 @@ public sealed class OsPlatformServices : IPlatformServices
 
     public string? DataFolderNotice { get; }
 
+    public SaveMode Saves => SaveMode.OffThread;
+
     public string Version { get; }
 
     public bool QuitRequested { get; private set; }

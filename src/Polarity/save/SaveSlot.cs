@@ -9,22 +9,22 @@ namespace Polarity.Save;
 /// The profile is written before the progress, and loading raises the profile to the progress it finds, so
 /// after a kill at any point the progress never names a stage the profile keeps locked.
 /// </summary>
-public sealed class SaveSlot
+public sealed class SaveSlot : IDisposable
 {
     public const string ProgressFile = "gamedata";
     public const string ProfileFileName = "profile.json";
     private const string TempPattern = "*.tmp";
 
     private readonly Func<int> stageMax;
+    private readonly SaveWriter writer;
     private readonly HashSet<SaveTrouble> told = [];
-    private bool progressOnDiskGood;
-    private bool profileOnDiskGood;
 
-    private SaveSlot(GameData progress, Profile profile, Func<int> stageMax)
+    private SaveSlot(GameData progress, Profile profile, Func<int> stageMax, SaveWriter writer)
     {
         Progress = progress;
         Profile = profile;
         this.stageMax = stageMax;
+        this.writer = writer;
     }
 
     public GameData Progress { get; }
@@ -34,12 +34,21 @@ public sealed class SaveSlot
     /// <summary>What happened to a damaged file or the data folder at load, for the title; none when all was well.</summary>
     public string? Notice { get; private init; }
 
-    /// <summary>Why the last save failed; <see cref="SaveTrouble.None"/> after one that wrote both files.</summary>
-    public SaveTrouble Trouble { get; private set; }
+    /// <summary>Why the last save written failed; <see cref="SaveTrouble.None"/> after one that wrote both files.</summary>
+    public SaveTrouble Trouble => writer.Trouble;
+
+    /// <summary>The last save's profile and progress bytes when saves are kept in memory.</summary>
+    internal SaveBatch? Kept => writer.Kept;
 
     /// <summary>Loads both files; <paramref name="stageMax"/> gives the highest stage a profile may name.</summary>
     public static SaveSlot Load(Func<int> stageMax)
     {
+        var mode = Application.Services.Saves;
+        if (mode == SaveMode.InMemory)
+        {
+            return new SaveSlot(new GameData(), new Profile(), stageMax, new SaveWriter(mode, false, false));
+        }
+
         RemoveStaleTemporaries();
         var progress = LoadProgress(out var progressGood, out var progressNotice);
         var profile = LoadProfile(stageMax(), out var profileGood, out var profileNotice);
@@ -50,95 +59,81 @@ public sealed class SaveSlot
             profile.furthestCleared = progress.stage - 1;
         }
 
-        return new SaveSlot(progress, profile, stageMax)
+        return new SaveSlot(progress, profile, stageMax, new SaveWriter(mode, profileGood, progressGood))
         {
-            progressOnDiskGood = progressGood,
-            profileOnDiskGood = profileGood,
             Notice = Join(Describe(progressNotice, profileNotice), Application.Services.DataFolderNotice),
         };
     }
 
     /// <summary>
-    /// Writes both files, the progress with <paramref name="resumeStage"/> as the stage to start at next time;
-    /// true when both were written. Nothing it meets is thrown: a failure is logged and kept in <see cref="Trouble"/>.
+    /// Saves both files, the progress with <paramref name="resumeStage"/> as the stage to start at next time:
+    /// the bytes are made here and written in order, at once or by the writer thread. False when the save is
+    /// known to have failed on return (always known when saves are written at once). Nothing is thrown: a
+    /// failure is logged and kept in <see cref="Trouble"/>.
     /// </summary>
     public bool Save(int resumeStage)
     {
-        try
-        {
-            Trouble = Write(resumeStage);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"saving failed: {e}");
-            Trouble = SaveTrouble.Failed;
-        }
+        var batch = Prepare(resumeStage);
+        writer.Submit(batch);
+        return batch.Known == SaveTrouble.None && (Application.Services.Saves != SaveMode.Immediate || Trouble == SaveTrouble.None);
+    }
 
+    /// <summary>Every save handed over is on disk (or has failed).</summary>
+    public bool Settled => writer.Settled;
+
+    /// <summary>Waits for every save handed over to be on disk; true when the last one wrote both files.</summary>
+    public bool Settle()
+    {
+        writer.Flush();
         return Trouble == SaveTrouble.None;
     }
 
     /// <summary>The line for the last save's failure the first time one of its kind happens; none otherwise.</summary>
-    public string? UntoldTrouble() => Trouble != SaveTrouble.None && told.Add(Trouble) ? SaveTroubles.Line(Trouble) : null;
-
-    private SaveTrouble Write(int resumeStage)
+    public string? UntoldTrouble()
     {
-        if (MakeFolder() is { } noFolder)
-        {
-            return noFolder;
-        }
-
-        var trouble = SaveTrouble.None;
-        if (ProfileRules.Problem(Profile, stageMax()) is { } problem)
-        {
-            Log.Error($"{ProfileFileName} is not written: {problem}");
-            trouble = SaveTrouble.Failed;
-        }
-        else
-        {
-            trouble = WriteFile(ProfileFileName, ProfileFile.Write(Profile), ref profileOnDiskGood);
-        }
-
-        var current = Progress.stage;
-        Progress.stage = resumeStage;
-        var progress = GameData.Pack(Progress);
-        Progress.stage = current;
-        var progressTrouble = progress == null ? SaveTrouble.Failed : WriteFile(ProgressFile, progress, ref progressOnDiskGood);
-        return trouble == SaveTrouble.None ? progressTrouble : trouble;
+        var trouble = Trouble;
+        return trouble != SaveTrouble.None && told.Add(trouble) ? SaveTroubles.Line(trouble) : null;
     }
 
-    /// <summary>Makes the data folder again if it went; the trouble when it cannot be made.</summary>
-    private static SaveTrouble? MakeFolder()
+    /// <summary>Writes what waits and lets the writer go.</summary>
+    public void Dispose() => writer.Dispose();
+
+    /// <summary>The save's bytes; a profile out of range, or a record that cannot be packed, is not among them.</summary>
+    private SaveBatch Prepare(int resumeStage)
     {
+        var folder = Application.PersistentDataPath;
         try
         {
-            Directory.CreateDirectory(Application.PersistentDataPath);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the data folder {Application.PersistentDataPath} cannot be made: {e.Message}");
-            return SaveTroubles.Of(e) == SaveTrouble.DiskFull ? SaveTrouble.DiskFull : SaveTrouble.NoFolder;
-        }
-    }
+            var known = SaveTrouble.None;
+            byte[]? profile = null;
+            if (ProfileRules.Problem(Profile, stageMax()) is { } problem)
+            {
+                Log.Error($"{ProfileFileName} is not written: {problem}");
+                known = SaveTrouble.Failed;
+            }
+            else
+            {
+                profile = ProfileFile.Write(Profile);
+            }
 
-    /// <summary>Backs up the good file in place, then replaces it; a failed write leaves it, still good.</summary>
-    private static SaveTrouble WriteFile(string filename, byte[] bytes, ref bool onDiskGood)
-    {
-        if (onDiskGood)
-        {
-            KeptFiles.Backup(filename);
-        }
+            var current = Progress.stage;
+            Progress.stage = resumeStage;
+            byte[]? progress;
+            try
+            {
+                progress = GameData.Pack(Progress);
+            }
+            finally
+            {
+                Progress.stage = current;
+            }
 
-        try
-        {
-            AtomicFile.Write(KeptFiles.PathOf(filename), bytes);
-            onDiskGood = true;
-            return SaveTrouble.None;
+            return new SaveBatch(folder, profile, progress, progress == null ? SaveTrouble.Failed : known);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"{filename} could not be written: {e.Message}");
-            return SaveTroubles.Of(e);
+            Log.Error($"saving failed: {e}");
+            return new SaveBatch(folder, null, null, SaveTrouble.Failed);
         }
     }
 
