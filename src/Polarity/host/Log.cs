@@ -23,9 +23,13 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < captures.Count; i++)
+        // The save writer logs from its own thread.
+        lock (captures)
         {
-            captures[i].Add(level, message);
+            for (var i = 0; i < captures.Count; i++)
+            {
+                captures[i].Add(level, message);
+            }
         }
 
         if (ConsoleEnabled)
@@ -118,9 +122,19 @@ public static class Log
     public static LogCapture Capture()
     {
         var capture = new LogCapture();
-        captures.Add(capture);
+        lock (captures)
+        {
+            captures.Add(capture);
+        }
+
         return capture;
     }
 
-    internal static void Release(LogCapture capture) => captures.Remove(capture);
+    internal static void Release(LogCapture capture)
+    {
+        lock (captures)
+        {
+            captures.Remove(capture);
+        }
+    }
 }
