@@ -66,6 +66,20 @@ public sealed class StageManager : SingletonComponent<StageManager>
         });
     }
 
+    /// <summary>Takes the current stage away: nothing of it runs until the next is set up.</summary>
+    public void ClearStage()
+    {
+        Enabled = false;
+        if (IsLive(stageParam))
+        {
+            Engine.Destroy(stageParam!.Node);
+        }
+
+        stageParam = null;
+        magnetList = [];
+        magnetOnOffs = [];
+    }
+
     /// <summary>Replaces the current stage by a copy of the template.</summary>
     public bool CreateStage(NodeTemplate? loadAsset)
     {
