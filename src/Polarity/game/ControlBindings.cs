@@ -185,7 +185,8 @@ public sealed class ControlBindings
         var changed = new Dictionary<string, string[]>();
         for (var i = 0; i < lists.Length; i++)
         {
-            if (lists[i].SequenceEqual(defaults[i]))
+            // A control left with no input (a stored one took it) keeps its defaults in the file; loading takes them again.
+            if (lists[i].Count == 0 || lists[i].SequenceEqual(defaults[i]))
             {
                 continue;
             }

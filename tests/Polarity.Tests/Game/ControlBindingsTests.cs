@@ -46,7 +46,7 @@ public sealed class ControlBindingsTests
         var profile = new Profile();
         bindings.StoreIn(profile.settings);
 
-        var read = ProfileFile.Read(ProfileFile.Write(profile), out var error)!;
+        var read = ProfileFile.Read(ProfileFile.Write(profile), 30, out var error)!;
 
         Assert.Null(error);
         Assert.Equal(["North"], read.settings.keys.Keys);
