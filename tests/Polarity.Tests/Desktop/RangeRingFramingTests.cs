@@ -1,0 +1,99 @@
+using System.Numerics;
+using Polarity.Desktop;
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Desktop;
+
+/// <summary>
+/// Every shipped stage's range rings, projected through the game camera as the renderer draws it, at each
+/// window size: each ring lies inside the play area, so neither the window's edge nor a side panel's text
+/// covers any of it.
+/// </summary>
+public sealed class RangeRingFramingTests
+{
+    private const int RingPoints = 256;
+
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 540, 960 },
+        { 800, 600 },
+        { 1280, 720 },
+        { 1366, 768 },
+        { 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void EveryRangeRingOfEveryStageIsInsideThePlayArea(int width, int height)
+    {
+        var target = FrameTarget.Letterboxed(width, height);
+        using var game = StartGame(target);
+        for (var stage = 1; stage <= game.Flow.gameParam!.stageMax; stage++)
+        {
+            var camera = Play(game, stage);
+            foreach (var (centre, radius) in Rings())
+            {
+                for (var i = 0; i < RingPoints; i++)
+                {
+                    var angle = 2f * MathF.PI * i / RingPoints;
+                    var point = centre + new Vec3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+                    var pixel = ToFramebuffer(target, camera, point);
+                    var area = target.Area;
+                    Assert.True(
+                        pixel.X >= area.X && pixel.X <= area.X + area.Width && pixel.Y >= area.Y && pixel.Y <= area.Y + area.Height,
+                        $"stage {stage} at {width}×{height}: the ring at {centre} reaches {pixel}, outside the play area {area}");
+                    AssertNotUnderAPanel(target, pixel, $"stage {stage} at {width}×{height}");
+                }
+            }
+        }
+    }
+
+    private static void AssertNotUnderAPanel(in FrameTarget target, Vector2 pixel, string what)
+    {
+        if (!SidePanelLayout.TryGetColumns(target, out var left, out var right))
+        {
+            return;
+        }
+
+        foreach (var column in (PixelRect[])[left, right])
+        {
+            Assert.False(
+                pixel.X >= column.X && pixel.X <= column.X + column.Width && pixel.Y >= column.Y && pixel.Y <= column.Y + column.Height,
+                $"{what}: a ring reaches {pixel}, under the side panel {column}");
+        }
+    }
+
+    private static GameSession StartGame(in FrameTarget target)
+    {
+        var host = new TestHost();
+        host.Engine.Input.SetScreenSize(target.Area.Width, target.Area.Height);
+        return new GameSession(host);
+    }
+
+    private static Camera Play(GameSession game, int stage)
+    {
+        game.Flow.PlayStage(stage);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame && StageManager.Instance!.StageParam != null, 300), $"stage {stage} does not start");
+        game.Host.Step();
+        return game.Node("CameraRig/MainCamera").GetComponent<Camera>()!;
+    }
+
+    /// <summary>The rings as drawn: each range indicator's centre and half its width.</summary>
+    private static IEnumerable<(Vec3 Centre, float Radius)> Rings() =>
+        StageManager.Instance!.StageParam!.Node.GetComponentsInChildren<RangeIndicator>(includeInactive: false)
+            .Select(r => (r.Node.Position, r.Node.LocalScale.X * 0.5f));
+
+    /// <summary>A world point in framebuffer pixels (y down), through the view the scene renderer draws with.</summary>
+    private static Vector2 ToFramebuffer(in FrameTarget target, Camera camera, Vec3 point)
+    {
+        var scene = SidePanelLayout.SceneRect(target);
+        var view = CameraView.For(camera, scene.Width / (float)scene.Height);
+        var clip = Vector4.Transform(new Vector4(point, 1f), view.ViewProjection);
+        Assert.True(clip.W > 0f, $"{point} is behind the camera");
+        return new Vector2(
+            scene.X + ((clip.X / clip.W) + 1f) * 0.5f * scene.Width,
+            scene.Y + (1f - (clip.Y / clip.W)) * 0.5f * scene.Height);
+    }
+}
