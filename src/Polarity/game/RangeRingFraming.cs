@@ -19,8 +19,11 @@ public sealed class RangeRingFraming : Component
     private static readonly float[] Cos = UnitCircle(true);
     private static readonly float[] Sin = UnitCircle(false);
 
-    /// <summary>How much of the screen's half width and height the rings may fill.</summary>
+    /// <summary>How much of the screen's half width, and of its upper half, the rings may fill.</summary>
     public float fill = 0.97f;
+
+    /// <summary>The share of the screen's height, from its bottom, kept clear of rings (the controls' strip).</summary>
+    public float clearBelow;
 
     private StageParam? framedStage;
     private float framedAspect;
@@ -55,8 +58,8 @@ public sealed class RangeRingFraming : Component
         framedStage = stage;
         framedAspect = aspect;
         var reach = stage == null ? 0f : Reach(StageManager.Instance!.GetMagnets(), aspect);
-        camera.fieldOfView = camera.orthographic ? baseFov : MathF.Max(baseFov, MathF.Min(MaxFieldOfView, 2f * MathF.Atan(reach / fill) * Rad2Deg));
-        camera.orthographicSize = camera.orthographic ? MathF.Max(baseSize, reach / fill) : baseSize;
+        camera.fieldOfView = camera.orthographic ? baseFov : MathF.Max(baseFov, MathF.Min(MaxFieldOfView, 2f * MathF.Atan(reach) * Rad2Deg));
+        camera.orthographicSize = camera.orthographic ? MathF.Max(baseSize, reach) : baseSize;
         framedFov = camera.fieldOfView;
         framedSize = camera.orthographicSize;
     }
@@ -68,6 +71,9 @@ public sealed class RangeRingFraming : Component
     private float Reach(List<Magnet> magnets, float aspect)
     {
         var camera = GetComponent<Camera>()!;
+        var sideways = 1f / (aspect * fill);
+        var above = 1f / fill;
+        var below = 1f / MathF.Max(0.05f, 1f - (2f * clearBelow));
         var toCamera = Quat.Conjugate(Node.Rotation);
         var eye = Node.Position;
         var reach = 0f;
@@ -84,8 +90,8 @@ public sealed class RangeRingFraming : Component
             for (var s = 0; s < Sides; s++)
             {
                 var local = Vec3.Transform(centre + new Vec3(Cos[s] * radius, 0f, Sin[s] * radius) - eye, toCamera);
-                var x = MathF.Abs(local.X) / aspect;
-                var y = MathF.Abs(local.Y);
+                var x = MathF.Abs(local.X) * sideways;
+                var y = local.Y * (local.Y > 0f ? above : -below);
                 if (camera.orthographic)
                 {
                     reach = MathF.Max(reach, MathF.Max(x, y));

@@ -22,6 +22,8 @@ public sealed class RangeRingFramingTests
         { 1280, 720 },
         { 1366, 768 },
         { 1920, 1080 },
+        { 540, 1260 },
+        { 540, 1400 },
     };
 
     [Theory]
@@ -32,22 +34,84 @@ public sealed class RangeRingFramingTests
         using var game = StartGame(target);
         for (var stage = 1; stage <= game.Flow.gameParam!.stageMax; stage++)
         {
-            var camera = Play(game, stage);
-            foreach (var (centre, radius) in Rings())
+            AssertRingsInside(game, target, Play(game, stage), $"stage {stage}");
+        }
+    }
+
+    [Fact]
+    public void AStageWhoseRingsFitKeepsTheViewAndAWiderOneGivesItBack()
+    {
+        using var game = StartGame(FrameTarget.Letterboxed(540, 960));
+        var designView = Play(game, 1).fieldOfView;
+        Assert.Equal(52f, designView);
+        Assert.True(Play(game, 25).fieldOfView > designView);
+        Assert.Equal(designView, Play(game, 1).fieldOfView);
+    }
+
+    [Fact]
+    public void AWindowThatChangesShapeMidStageIsFramedAgain()
+    {
+        using var game = StartGame(FrameTarget.Letterboxed(540, 960));
+        var camera = Play(game, 25);
+        var portrait = camera.fieldOfView;
+        var tall = FrameTarget.Letterboxed(540, 1260);
+        game.Engine.Input.SetScreenSize(tall.Area.Width, tall.Area.Height);
+        game.Host.Step();
+        Assert.NotEqual(portrait, camera.fieldOfView);
+        AssertRingsInside(game, tall, camera, "stage 25 after a resize");
+        game.Engine.Input.SetScreenSize(540, 960);
+        game.Host.Step();
+        Assert.Equal(portrait, camera.fieldOfView);
+    }
+
+    private static void AssertRingsInside(GameSession game, in FrameTarget target, Camera camera, string what)
+    {
+        var controls = Controls(game);
+        foreach (var (centre, radius) in Rings())
+        {
+            for (var i = 0; i < RingPoints; i++)
             {
-                for (var i = 0; i < RingPoints; i++)
+                var angle = 2f * MathF.PI * i / RingPoints;
+                var point = centre + new Vec3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+                var pixel = ToFramebuffer(target, camera, point);
+                var area = target.Area;
+                Assert.True(
+                    pixel.X >= area.X && pixel.X <= area.X + area.Width && pixel.Y >= area.Y && pixel.Y <= area.Y + area.Height,
+                    $"{what} at {target.Width}×{target.Height}: the ring at {centre} reaches {pixel}, outside the play area {area}");
+                AssertNotUnderAPanel(target, pixel, what);
+                var inArea = PlayArea.ToArea(area, pixel);
+                foreach (var (name, rect) in controls)
                 {
-                    var angle = 2f * MathF.PI * i / RingPoints;
-                    var point = centre + new Vec3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-                    var pixel = ToFramebuffer(target, camera, point);
-                    var area = target.Area;
-                    Assert.True(
-                        pixel.X >= area.X && pixel.X <= area.X + area.Width && pixel.Y >= area.Y && pixel.Y <= area.Y + area.Height,
-                        $"stage {stage} at {width}×{height}: the ring at {centre} reaches {pixel}, outside the play area {area}");
-                    AssertNotUnderAPanel(target, pixel, $"stage {stage} at {width}×{height}");
+                    Assert.False(rect.Contains(inArea), $"{what} at {target.Width}×{target.Height}: the ring at {centre} passes under {name} {rect}");
                 }
             }
         }
+    }
+
+    /// <summary>The play controls below the field, and every part of them, in play-area pixels.</summary>
+    private static List<(string Name, UIRect Rect)> Controls(GameSession game)
+    {
+        var found = new List<(string, UIRect)>();
+        void Add(SceneNode node)
+        {
+            if (!node.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            found.Add((node.Name, UILayout.GetScreenQuad(node).Bounds));
+            foreach (var child in node.Children)
+            {
+                Add(child);
+            }
+        }
+
+        foreach (var path in (string[])["Canvas/InGameScreen/PoleN", "Canvas/InGameScreen/PoleS", "Canvas/InGameScreen/Clock"])
+        {
+            Add(game.Node(path));
+        }
+
+        return found;
     }
 
     private static void AssertNotUnderAPanel(in FrameTarget target, Vector2 pixel, string what)
