@@ -19,8 +19,11 @@ public sealed class RangeRingFraming : Component
     private static readonly float[] Cos = UnitCircle(true);
     private static readonly float[] Sin = UnitCircle(false);
 
-    /// <summary>How much of the screen's half width, and of its upper half, the rings may fill.</summary>
+    /// <summary>How much of the screen's half width the rings may fill.</summary>
     public float fill = 0.97f;
+
+    /// <summary>The share of the screen's height, from its top, kept clear of rings (the hint and the buttons there).</summary>
+    public float clearAbove;
 
     /// <summary>The share of the screen's height, from its bottom, kept clear of rings (the controls' strip).</summary>
     public float clearBelow;
@@ -72,7 +75,7 @@ public sealed class RangeRingFraming : Component
     {
         var camera = GetComponent<Camera>()!;
         var sideways = 1f / (aspect * fill);
-        var above = 1f / fill;
+        var above = 1f / MathF.Max(0.05f, 1f - (2f * clearAbove));
         var below = 1f / MathF.Max(0.05f, 1f - (2f * clearBelow));
         var toCamera = Quat.Conjugate(Node.Rotation);
         var eye = Node.Position;

@@ -88,7 +88,7 @@ public sealed class RangeRingFramingTests
         }
     }
 
-    /// <summary>The play controls below the field, and every part of them, in play-area pixels.</summary>
+    /// <summary>The hint and the play controls around the field, and every part of them, in play-area pixels.</summary>
     private static List<(string Name, UIRect Rect)> Controls(GameSession game)
     {
         var found = new List<(string, UIRect)>();
@@ -106,7 +106,7 @@ public sealed class RangeRingFramingTests
             }
         }
 
-        foreach (var path in (string[])["Canvas/InGameScreen/PoleN", "Canvas/InGameScreen/PoleS", "Canvas/InGameScreen/Clock"])
+        foreach (var path in (string[])["Canvas/InGameScreen/Hint", "Canvas/InGameScreen/Restart", "Canvas/InGameScreen/PoleN", "Canvas/InGameScreen/PoleS", "Canvas/InGameScreen/Clock"])
         {
             Add(game.Node(path));
         }
