@@ -4,8 +4,7 @@ namespace Polarity.Game;
 
 /// <summary>
 /// Widens the camera's view just enough that every magnet's range ring of the current stage is on screen,
-/// whatever the screen's shape: a perspective camera's vertical angle grows, an orthographic camera's size,
-/// and the camera tilts up or down by at most <see cref="maxTilt"/> degrees where that lets it widen less.
+/// whatever the screen's shape: a perspective camera's vertical angle grows, an orthographic camera's size.
 /// A stage whose rings already fit keeps the view it had. Runs after the aspect fitting, and fits again when
 /// the stage, the screen's shape or that fitting changes.
 /// </summary>
@@ -29,20 +28,12 @@ public sealed class RangeRingFraming : Component
     /// <summary>The share of the screen's height, from its bottom, kept clear of rings (the controls' strip).</summary>
     public float clearBelow;
 
-    /// <summary>The most the camera tilts, in degrees, to take the rings in with less widening.</summary>
-    public float maxTilt = 8f;
-
-    private const float TiltStep = 0.5f;
-
     private StageParam? framedStage;
     private float framedAspect;
     private float framedFov = float.NaN;
     private float framedSize = float.NaN;
     private float baseFov;
     private float baseSize;
-    private Quat baseRotation;
-
-    public override void Awake() => baseRotation = Node.LocalRotation;
 
     public override void LateUpdate()
     {
@@ -69,56 +60,24 @@ public sealed class RangeRingFraming : Component
 
         framedStage = stage;
         framedAspect = aspect;
-        Node.LocalRotation = baseRotation;
-        var reach = 0f;
-        if (stage != null)
-        {
-            var magnets = StageManager.Instance!.GetMagnets();
-            reach = Reach(magnets, aspect, baseRotation);
-            if (reach > (camera.orthographic ? baseSize : MathF.Tan(baseFov * 0.5f / Rad2Deg)))
-            {
-                reach = Tilt(magnets, aspect, reach);
-            }
-        }
-
+        var reach = stage == null ? 0f : Reach(StageManager.Instance!.GetMagnets(), aspect);
         camera.fieldOfView = camera.orthographic ? baseFov : MathF.Max(baseFov, MathF.Min(MaxFieldOfView, 2f * MathF.Atan(reach) * Rad2Deg));
         camera.orthographicSize = camera.orthographic ? MathF.Max(baseSize, reach) : baseSize;
         framedFov = camera.fieldOfView;
         framedSize = camera.orthographicSize;
     }
 
-    /// <summary>Turns the camera to the tilt that needs the least view and returns that view.</summary>
-    private float Tilt(List<Magnet> magnets, float aspect, float untilted)
-    {
-        var best = untilted;
-        var bestRotation = baseRotation;
-        for (var tilt = -maxTilt; tilt <= maxTilt; tilt += TiltStep)
-        {
-            var rotation = baseRotation * Quat.CreateFromAxisAngle(Vec3.UnitX, tilt / Rad2Deg);
-            var reach = Reach(magnets, aspect, rotation);
-            if (reach < best)
-            {
-                best = reach;
-                bestRotation = rotation;
-            }
-        }
-
-        Node.LocalRotation = bestRotation;
-        return best;
-    }
-
     /// <summary>
-    /// The least half view the rings need with the node turned to <paramref name="localRotation"/>: for a
-    /// perspective camera the tangent of half the vertical angle, for an orthographic one half the height in
-    /// world units. Points behind the camera are left out.
+    /// The least half view the rings need: for a perspective camera the tangent of half the vertical angle, for
+    /// an orthographic one half the height in world units. Points behind the camera are left out.
     /// </summary>
-    private float Reach(List<Magnet> magnets, float aspect, Quat localRotation)
+    private float Reach(List<Magnet> magnets, float aspect)
     {
         var camera = GetComponent<Camera>()!;
-        var toCamera = Quat.Conjugate(Node.Parent == null ? localRotation : Node.Parent.Rotation * localRotation);
         var sideways = 1f / (aspect * fill);
         var above = 1f / MathF.Max(0.05f, 1f - (2f * clearAbove));
         var below = 1f / MathF.Max(0.05f, 1f - (2f * clearBelow));
+        var toCamera = Quat.Conjugate(Node.Rotation);
         var eye = Node.Position;
         var reach = 0f;
         for (var m = 0; m < magnets.Count; m++)
