@@ -8,8 +8,9 @@ namespace Polarity.Tests.Desktop;
 
 /// <summary>
 /// Every shipped stage's range rings, projected through the game camera as the renderer draws it, at each
-/// window size: each ring lies inside the play area, so neither the window's edge nor a side panel's text
-/// covers any of it.
+/// window size: each ring lies inside the play area, clear of the hint and the play controls, so neither the
+/// window's edge, a side panel's text nor a button covers any of it; and the field's walls stay clear of the
+/// hint and the controls however far the view widens.
 /// </summary>
 public sealed class RangeRingFramingTests
 {
@@ -28,13 +29,26 @@ public sealed class RangeRingFramingTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void EveryRangeRingOfEveryStageIsInsideThePlayArea(int width, int height)
+    public void EveryStageShowsItsRingsWholeAndItsFieldClearOfTheHintAndTheControls(int width, int height)
     {
         var target = FrameTarget.Letterboxed(width, height);
         using var game = StartGame(target);
         for (var stage = 1; stage <= game.Flow.gameParam!.stageMax; stage++)
         {
-            AssertRingsInside(game, target, Play(game, stage), $"stage {stage}");
+            var camera = Play(game, stage);
+            AssertRingsInside(game, target, camera, $"stage {stage}");
+            var controls = Controls(game);
+            foreach (var wall in StageManager.Instance!.StageParam!.Node.Find("Field")!.Children.Where(c => c.Name.StartsWith("Wall", StringComparison.Ordinal)))
+            {
+                foreach (var corner in TopCorners(wall))
+                {
+                    var pixel = PlayArea.ToArea(target.Area, ToFramebuffer(target, camera, corner));
+                    foreach (var (name, rect) in controls)
+                    {
+                        Assert.False(rect.Contains(pixel), $"stage {stage} at {width}×{height}: {wall.Name} reaches {pixel}, under {name} {rect}");
+                    }
+                }
+            }
         }
     }
 
@@ -142,6 +156,15 @@ public sealed class RangeRingFramingTests
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame && StageManager.Instance!.StageParam != null, 300), $"stage {stage} does not start");
         game.Host.Step();
         return game.Node("CameraRig/MainCamera").GetComponent<Camera>()!;
+    }
+
+    private static IEnumerable<Vec3> TopCorners(SceneNode wall)
+    {
+        var half = wall.LocalScale * 0.5f;
+        foreach (var (x, z) in ((float, float)[])[(-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f)])
+        {
+            yield return wall.Position + new Vec3(half.X * x, half.Y, half.Z * z);
+        }
     }
 
     /// <summary>The rings as drawn: each range indicator's centre and half its width.</summary>
