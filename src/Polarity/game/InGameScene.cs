@@ -2,6 +2,7 @@ using Polarity.Audio;
 using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.Save;
 using Polarity.UI;
 
@@ -102,6 +103,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     /// <summary>Stage time of the current attempt: when it cleared, the time of the clear.</summary>
     public float AttemptSeconds { get; private set; }
+
+    /// <summary>The recording of the player's last clear, for EXPORT; none before one.</summary>
+    public Recording? LastClear { get; private set; }
+
+    /// <summary>The physics step after the launch in which the last attempt ended.</summary>
+    public int EndStep { get; private set; }
 
     public override void Awake()
     {
@@ -313,6 +320,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private void OnMagnet(bool isN)
     {
         presses++;
+        StageAttempt.Instance?.NotePole(isN ? MagnetState.N : MagnetState.S);
         foreach (var player in players)
         {
             player.SetMagnetState(isN ? MagnetState.N : MagnetState.S);
@@ -323,6 +331,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void ReleaseMagnet()
     {
+        StageAttempt.Instance?.NotePole(MagnetState.None);
         foreach (var player in players)
         {
             player.SetMagnetState(MagnetState.None);
@@ -363,6 +372,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         state = State.GameOver;
+        EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
         afterAttempt.Start(Wait.Seconds(GameOverDelay));
     }
@@ -390,11 +400,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         state = State.Clear;
+        EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
         if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
+            KeepClear();
             SaveProgress();
             solutionReplay?.OnCleared();
         }
@@ -407,6 +419,21 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         afterClear.Start(Wait.Seconds(ClearDelay));
+    }
+
+    // The clear's replay enters the stage's record table before the profile that names it is written.
+    private void KeepClear()
+    {
+        if (StageAttempt.Instance is not { } attempt)
+        {
+            return;
+        }
+
+        LastClear = AttemptRecording.Of(attempt, gameData!.stage, cleared: true, EndStep);
+        if (save != null)
+        {
+            ClearRecords.Keep(save.Profile, LastClear);
+        }
     }
 
     private void OnClearDelayEnded()

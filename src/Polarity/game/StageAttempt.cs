@@ -1,4 +1,5 @@
 using Polarity.Framework;
+using Polarity.Replay;
 using Polarity.UI;
 
 namespace Polarity.Game;
@@ -18,6 +19,9 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public InGameUI? controls;
     private readonly AttemptEndRule endRule = new();
     private readonly PoleTimeline timeline = new();
+    private readonly PoleFeed feed = new();
+    private readonly PoleRecorder recorder = new();
+    private long launchStep;
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
@@ -36,6 +40,18 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public AttemptEndRule EndRule => endRule;
 
     public PoleTimeline Timeline => timeline;
+
+    /// <summary>Recorded pole changes that press the controls by physics step, as a replay does.</summary>
+    public PoleFeed Feed => feed;
+
+    /// <summary>The pole changes of this attempt so far.</summary>
+    public PoleRecorder Recorder => recorder;
+
+    /// <summary>Some frame of this attempt ran at a game speed below 1 (a pause does not count).</summary>
+    public bool PlayedSlow { get; private set; }
+
+    /// <summary>Physics steps run since the launch (0 before).</summary>
+    public int StepsSinceLaunch => Launched ? (int)(Engine.Time.PhysicsStepCount - launchStep) : 0;
 
     /// <summary>Every body of the stage, in stage order, lost ones included.</summary>
     public List<Player> Bodies => bodies;
@@ -57,6 +73,9 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         sinceLaunch = 0f;
         endRule.Reset();
         timeline.Rewind();
+        feed.Rewind();
+        recorder.Reset();
+        PlayedSlow = false;
     }
 
     /// <summary>Puts the clocks where a captured attempt had them (the stage runner's restore).</summary>
@@ -74,6 +93,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             return;
         }
 
+        PlayedSlow |= Engine.Time.TimeScale is > 0f and < 1f;
         if (!Launched)
         {
             looked += Engine.Time.DeltaTime;
@@ -86,6 +106,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         timeline.PressDue(sinceLaunch, controls);
+        feed.PressDue(StepsSinceLaunch, controls);
         var players = scene.players;
         for (var i = players.Count - 1; i >= 0; i--)
         {
@@ -106,9 +127,19 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         sinceLaunch += Engine.Time.DeltaTime;
     }
 
+    /// <summary>The controls changed the pole: recorded at the physics steps run so far (a pole taken in the look at the launch).</summary>
+    public void NotePole(MagnetState pole)
+    {
+        if (InGameScene.Instance is { CurrentState: InGameScene.State.InGame })
+        {
+            recorder.Note(StepsSinceLaunch, pole);
+        }
+    }
+
     private void Launch()
     {
         Launched = true;
+        launchStep = Engine.Time.PhysicsStepCount;
         foreach (var player in bodies)
         {
             player.Enabled = true;

@@ -71,6 +71,26 @@ public sealed class StageBest
 
     /// <summary>A clear matched or beat the stage's par.</summary>
     public bool parMatched;
+
+    /// <summary>The quickest clears with a replay, quickest first (at most <see cref="Polarity.Replay.RecordTable.FastestKept"/>).</summary>
+    public List<ClearRecord> fastest = [];
+
+    /// <summary>The clear with a replay and the fewest presses.</summary>
+    public ClearRecord? fewest;
+}
+
+/// <summary>A clear kept with its replay, a file in the data folder's "replays" folder.</summary>
+public sealed class ClearRecord
+{
+    /// <summary>The replay's file name inside "replays".</summary>
+    public string replay = "";
+
+    /// <summary>Physics steps from the launch to the clear.</summary>
+    public int steps;
+    public int presses;
+
+    /// <summary>Played at a game speed below 1.</summary>
+    public bool slow;
 }
 
 /// <summary>The player's settings.</summary>

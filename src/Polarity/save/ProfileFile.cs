@@ -29,6 +29,10 @@ internal static class ProfileFile
             {
                 error = "the profile lacks its stages or settings";
             }
+            else if (profile.stages.Find(s => s.fastest == null || s.fastest.Count > Replay.RecordTable.FastestKept || s.fastest.Exists(r => !IsRecord(r)) || (s.fewest != null && !IsRecord(s.fewest))) is { } bad)
+            {
+                error = $"the records of stage {bad.stage} are not a record table";
+            }
             else
             {
                 return profile;
@@ -41,4 +45,7 @@ internal static class ProfileFile
 
         return null;
     }
+
+    private static bool IsRecord(ClearRecord? record) =>
+        record is { steps: >= 0, presses: >= 0 } && record.replay != null && Replay.ClearRecords.IsPlainName(record.replay);
 }

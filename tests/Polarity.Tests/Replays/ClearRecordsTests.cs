@@ -1,0 +1,66 @@
+using Polarity.Game;
+using Polarity.Replay;
+using Polarity.Save;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Replays;
+
+/// <summary>Clears kept with their replays in the data folder, named in the profile.</summary>
+public sealed class ClearRecordsTests
+{
+    [Fact]
+    public void AClearInTheGameKeepsItsReplayAndTheProfileNamesIt()
+    {
+        var stage = 2;
+        var line = ShippedLines.Line(stage);
+        var game = new GameSession();
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            game.Flow.PlayStage(stage);
+            Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
+            StageAttempt.Instance!.Timeline.Set(line);
+            Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 1200));
+            game.Flow.LeavePlay();
+        }
+
+        var best = game.Flow.Save!.Profile.Best(stage)!;
+        var kept = Assert.Single(best.fastest);
+        Assert.Same(kept, best.fewest);
+        var path = ClearRecords.PathOf(kept.replay);
+        Assert.Equal([path], Directory.GetFiles(Path.Combine(game.Host.DataPath, ClearRecords.Folder)));
+        Assert.Contains(kept.replay, File.ReadAllText(Path.Combine(game.Host.DataPath, SaveSlot.ProfileFileName)));
+        var copy = Path.Combine(Path.GetTempPath(), "polarity-tests", kept.replay);
+        File.Copy(path, copy, overwrite: true);
+        game.Dispose();
+        Assert.Equal(ReplayCheck.Verified, ReplayCheck.Verify(copy, TestHost.ShippedContent, TextWriter.Null));
+        File.Delete(copy);
+    }
+
+    [Fact]
+    public void OnlyTheFilesTheTableNamesStay()
+    {
+        using var host = new TestHost();
+        var profile = new Profile();
+        profile.RecordClear(4, 5, 9f, 2);
+        for (var steps = 500; steps > 100; steps -= 50)
+        {
+            var changes = new PoleChange[] { new(0, MagnetState.N), new(steps / 2, MagnetState.None) };
+            Assert.True(ClearRecords.Keep(profile, new Recording("1.0.0", 4, "0f1e2d3c4b5a6978", false, changes, true, steps)));
+        }
+
+        var best = profile.Best(4)!;
+        Assert.Equal([150, 200, 250], best.fastest.Select(r => r.steps));
+        var names = RecordTable.Files(best).Distinct().Order();
+        Assert.Equal(names, Directory.GetFiles(Path.Combine(host.DataPath, ClearRecords.Folder)).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("stage-001-0a1b2c3d4e5f.replay", true)]
+    [InlineData("../profile.json", false)]
+    [InlineData("/etc/passwd.replay", false)]
+    [InlineData("sub/stage.replay", false)]
+    [InlineData(".replay", false)]
+    [InlineData("stage-001.json", false)]
+    [InlineData("", false)]
+    public void TheProfileNamesOnlyReplayFilesInsideTheFolder(string name, bool plain) => Assert.Equal(plain, ClearRecords.IsPlainName(name));
+}
