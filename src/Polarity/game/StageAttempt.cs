@@ -1,4 +1,5 @@
 using Polarity.Framework;
+using Polarity.Host;
 using Polarity.Replay;
 using Polarity.UI;
 
@@ -25,6 +26,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int framesSinceLaunch;
     private float limit;
 
     public bool Launched { get; private set; }
@@ -71,6 +73,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
         feed.Rewind();
@@ -105,9 +108,15 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             Launch();
         }
 
+        framesSinceLaunch++;
         timeline.PressDue(sinceLaunch, controls);
         feed.PressDue(StepsSinceLaunch, controls);
         var players = scene.players;
+        if (EndOnFault(scene, players))
+        {
+            return;
+        }
+
         for (var i = players.Count - 1; i >= 0; i--)
         {
             if (endRule.HasLeftField(players[i]))
@@ -134,6 +143,29 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         {
             recorder.Note(StepsSinceLaunch, pole);
         }
+    }
+
+    /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>
+    private bool EndOnFault(InGameScene scene, List<Player> players)
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (!player.Rigidbody.HasFaulted)
+            {
+                continue;
+            }
+
+            Log.Error($"stage {scene.Data?.stage ?? 0}: body {player.Node.Name} lost a finite state at frame {framesSinceLaunch} after the launch; the attempt ends as a miss");
+            for (var j = players.Count - 1; j >= 0; j--)
+            {
+                scene.OnGameOver(players[j]);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     private void Launch()

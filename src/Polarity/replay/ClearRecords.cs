@@ -6,9 +6,9 @@ using Polarity.Save;
 namespace Polarity.Replay;
 
 /// <summary>
-/// Keeps each stage's record table with its replays: a clear that enters the table has its replay written to
-/// the data folder's "replays" folder (named by its content, written whole) before the profile names it, and a
-/// replay the table no longer names is deleted.
+/// Keeps each stage's record table with its replays: a clear that enters the table has its replay (named by its
+/// content) written to the data folder's "replays" folder before the profile naming it, and a replay the table
+/// no longer names is deleted after it; the save does both.
 /// </summary>
 public static class ClearRecords
 {
@@ -16,47 +16,29 @@ public static class ClearRecords
 
     public static string PathOf(string file) => Path.Combine(Application.PersistentDataPath, Folder, file);
 
-    /// <summary>Offers the cleared <paramref name="recording"/> to its stage's table; true when it was kept.</summary>
-    public static bool Keep(Profile profile, Recording recording)
+    /// <summary>
+    /// Offers the cleared <paramref name="recording"/> to its stage's table. When it is kept: the replay file to
+    /// write (its name and bytes) and the files the table no longer names; none when the table is as it was.
+    /// </summary>
+    public static RecordFiles? Keep(Profile profile, Recording recording)
     {
         var best = profile.Best(recording.Stage);
         if (best == null || !recording.Cleared)
         {
-            return false;
+            return null;
         }
 
         var bytes = ReplayFormat.Write(recording);
         var name = FileName(recording.Stage, bytes);
         var before = new HashSet<string>(RecordTable.Files(best));
-        if (before.Contains(name))
-        {
-            return false;
-        }
-
         var clear = new ClearRecord { replay = name, steps = recording.EndStep, presses = recording.Presses, slow = recording.Slow };
-        if (!RecordTable.Offer(best, clear))
+        if (before.Contains(name) || !RecordTable.Offer(best, clear))
         {
-            return false;
-        }
-
-        if (!ReplayFiles.Write(PathOf(name), recording))
-        {
-            best.fastest.Remove(clear);
-            if (best.fewest == clear)
-            {
-                best.fewest = null;
-            }
-
-            return false;
+            return null;
         }
 
         before.ExceptWith(RecordTable.Files(best));
-        foreach (var dropped in before)
-        {
-            Delete(dropped);
-        }
-
-        return true;
+        return new RecordFiles(name, bytes, [.. before]);
     }
 
     /// <summary>The replay of <paramref name="clear"/>, or none (logged) when its file is missing or bad.</summary>
@@ -84,21 +66,7 @@ public static class ClearRecords
 
     private static string FileName(int stage, byte[] bytes) =>
         "stage-" + stage.ToString("D3", CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6) + ReplayFiles.Extension;
-
-    private static void Delete(string name)
-    {
-        if (!IsPlainName(name))
-        {
-            return;
-        }
-
-        try
-        {
-            File.Delete(PathOf(name));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{Folder}/{name} could not be deleted: {e.Message}");
-        }
-    }
 }
+
+/// <summary>What a clear kept changes in the replays folder: one file written, those dropped deleted.</summary>
+public sealed record RecordFiles(string Written, byte[] Bytes, IReadOnlyList<string> Dropped);

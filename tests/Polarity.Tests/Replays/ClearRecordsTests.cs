@@ -37,21 +37,39 @@ public sealed class ClearRecordsTests
     }
 
     [Fact]
-    public void OnlyTheFilesTheTableNamesStay()
+    public void EachClearKeptWritesItsReplayAndDropsTheOnesTheTableNoLongerNames()
     {
-        using var host = new TestHost();
         var profile = new Profile();
         profile.RecordClear(4, 5, 9f, 2);
+        var onDisk = new HashSet<string>();
         for (var steps = 500; steps > 100; steps -= 50)
         {
             var changes = new PoleChange[] { new(0, MagnetState.N), new(steps / 2, MagnetState.None) };
-            Assert.True(ClearRecords.Keep(profile, new Recording("1.0.0", 4, "0f1e2d3c4b5a6978", false, changes, true, steps)));
+            var files = ClearRecords.Keep(profile, new Recording("1.0.0", 4, "0f1e2d3c4b5a6978", false, changes, true, steps));
+            Assert.NotNull(files);
+            Assert.True(onDisk.Add(files.Written));
+            Assert.True(ReplayFormat.Write(ReplayFormat.Read(files.Bytes, out _)!).SequenceEqual(files.Bytes));
+            onDisk.ExceptWith(files.Dropped);
         }
 
         var best = profile.Best(4)!;
         Assert.Equal([150, 200, 250], best.fastest.Select(r => r.steps));
-        var names = RecordTable.Files(best).Distinct().Order();
-        Assert.Equal(names, Directory.GetFiles(Path.Combine(host.DataPath, ClearRecords.Folder)).Select(Path.GetFileName).Order());
+        Assert.Equal(onDisk.Order(), RecordTable.Files(best).Distinct().Order());
+    }
+
+    [Fact]
+    public void AClearNotQuickerOrWithMorePressesIsNotKept()
+    {
+        var profile = new Profile();
+        profile.RecordClear(4, 1, 2f, 1);
+        Recording Clear(int steps, int presses) =>
+            new("1.0.0", 4, "0f1e2d3c4b5a6978", false, [.. Enumerable.Range(0, presses).Select(i => new PoleChange(i * 2, i % 2 == 0 ? MagnetState.N : MagnetState.S))], true, steps);
+        Assert.NotNull(ClearRecords.Keep(profile, Clear(100, 1)));
+        Assert.NotNull(ClearRecords.Keep(profile, Clear(110, 2)));
+        Assert.NotNull(ClearRecords.Keep(profile, Clear(120, 3)));
+        Assert.Null(ClearRecords.Keep(profile, Clear(130, 2)));
+        Assert.Null(ClearRecords.Keep(profile, Clear(100, 1)));
+        Assert.Null(ClearRecords.Keep(profile, Clear(100, 1) with { Cleared = false }));
     }
 
     [Theory]
