@@ -52,8 +52,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
-    // The attempt on screen is the "show me" replay: its clear is help, never the player's.
+    // The attempt on screen is the "show me" replay or a kept replay: its clear is help, never the player's.
     private bool watching;
+
+    // The kept replay on screen, and the one the next stage set up plays instead of the player.
+    private Recording? watched;
+    private Recording? watchNext;
 
     // Counts stage setups and departures from play, so a setup overtaken by leaving play builds nothing.
     private int setupCount;
@@ -63,6 +67,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterClear;
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
+    private Recording? rewatch;
 
     // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
     private bool resultWaitsForSave;
@@ -148,7 +153,16 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private void BeginPlay(int stageNo)
     {
         inGameUI?.Node.SetActive(true);
-        SetupStage(stageNo);
+        if (watchNext is { } replay && replay.Stage == stageNo)
+        {
+            watchNext = null;
+            Watch(replay);
+        }
+        else
+        {
+            SetupStage(stageNo);
+        }
+
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.bgm, MusicFade, null);
     }
@@ -159,8 +173,67 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
     public int ResumeStage => state == State.Clear && !watching ? NextStageNo : gameData!.stage;
 
-    /// <summary>The attempt on screen is the "show me" replay.</summary>
+    /// <summary>The attempt on screen is the "show me" replay or a kept replay.</summary>
     public bool Watching => watching;
+
+    /// <summary>The attempt on screen is a kept replay (WATCH BEST).</summary>
+    public bool WatchingReplay => watched != null;
+
+    /// <summary>The best kept clear of <paramref name="stage"/>, to watch or export; none without one.</summary>
+    public ClearRecord? BestClear(int stage) => RecordTable.Best(save?.Profile.Best(stage));
+
+    /// <summary>
+    /// Reads the best clear's replay of <paramref name="stage"/> for the next play of that stage to show; false,
+    /// with a notice, when it cannot be read.
+    /// </summary>
+    public bool WatchBestNext(int stage)
+    {
+        var best = BestClear(stage);
+        var replay = best == null ? null : ClearRecords.Load(best);
+        if (replay == null || replay.Stage != stage || replay.StageHash != AttemptRecording.HashOf(Engine.Resources.Root, stage))
+        {
+            Log.Warning($"the best replay of stage {stage} cannot be watched");
+            noticeUI?.Show($"The best replay of stage {stage} cannot be played: its file is missing, damaged or from another version of the stage.", "OK", null);
+            return false;
+        }
+
+        watchNext = replay;
+        return true;
+    }
+
+    /// <summary>WATCH BEST on the result screen: the best clear of the stage just played, from its start.</summary>
+    public void WatchBest()
+    {
+        if (!WatchBestNext(gameData!.stage))
+        {
+            return;
+        }
+
+        DropAttempt();
+        BeginPlay(gameData.stage);
+    }
+
+    /// <summary>EXPORT: the last clear's replay as a file of its own in the data folder's "exports", and a notice naming it.</summary>
+    public void ExportLastClear()
+    {
+        if (LastClear == null)
+        {
+            return;
+        }
+
+        var path = ReplayFiles.ExportPath(LastClear, DateTime.Now);
+        var written = ReplayFiles.Write(path, LastClear);
+        noticeUI?.Show(written ? "Replay saved as\n" + path : "The replay could not be saved (the log says why).", "OK", null);
+    }
+
+    /// <summary>While a kept replay plays: half speed or full speed (the physics steps, and so the replay, stay the same).</summary>
+    public void ToggleHalfSpeed()
+    {
+        if (watched != null && Engine.Time.TimeScale > 0f)
+        {
+            Engine.Time.TimeScale = Engine.Time.TimeScale < 1f ? 1f : 0.5f;
+        }
+    }
 
     /// <summary>The current stage can be shown: it has a stored line and is not loading.</summary>
     public bool CanShowMe => state != State.Wait && solutionReplay != null && solutionReplay.HasSolution(gameData!.stage);
@@ -204,6 +277,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         state = State.Wait;
         watching = false;
+        EndWatch();
         if (stageNo < 1 || stageNo > gameParam!.stageMax)
         {
             stageNo = FallbackStage;
@@ -288,6 +362,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        rewatch = watched;
         DropAttempt();
         if (restartUI != null)
         {
@@ -323,6 +398,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterRetryScreen.Routine.Stop();
         solutionReplay?.End();
         solutionReplay?.prompt?.Node.SetActive(false);
+        EndWatch();
         ReleaseMagnet();
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
@@ -355,7 +431,58 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterRetryScreen.Start(Wait.Seconds(delay));
     }
 
-    private void ReloadStage() => SetupStage(gameData!.stage, HideRetryScreen);
+    private void ReloadStage()
+    {
+        if (rewatch is { } replay)
+        {
+            rewatch = null;
+            Watch(replay, HideRetryScreen);
+            return;
+        }
+
+        SetupStage(gameData!.stage, HideRetryScreen);
+    }
+
+    // A kept replay plays the stage: the player's buttons hide, the recorded poles press the controls.
+    private void Watch(Recording replay, Action? loaded = null) => SetupStage(replay.Stage, () =>
+    {
+        loaded?.Invoke();
+        watching = true;
+        watched = replay;
+        StageAttempt.Instance?.Feed.Set(replay.Changes);
+        solutionReplay?.ShowControls(false);
+    });
+
+    private void EndWatch()
+    {
+        if (watched == null)
+        {
+            return;
+        }
+
+        watched = null;
+        StageAttempt.Instance?.Feed.Set([]);
+        solutionReplay?.ShowControls(true);
+        if (Engine.Time.TimeScale > 0f)
+        {
+            Engine.Time.TimeScale = 1f;
+        }
+    }
+
+    // The kept replay ended (a clear, or a miss when the stage plays differently): what it was, and PLAY.
+    private void ShowWatchEnd(bool cleared)
+    {
+        var replay = watched!;
+        var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Best clear of stage {replay.Stage}\n{replay.Seconds:0.00} s · {replay.Presses} {(replay.Presses == 1 ? "press" : "presses")}");
+        EndWatch();
+        if (lineUI == null)
+        {
+            TryIt();
+            return;
+        }
+
+        lineUI.Show(cleared ? line : line + "\nThis replay did not clear the stage here.", "PLAY", TryIt);
+    }
 
     private void HideRetryScreen() => retryScreen?.Hide();
 
@@ -423,6 +550,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     // (its line no longer clears) is not the player's miss.
     private void AfterAttempt()
     {
+        if (watched != null)
+        {
+            ShowWatchEnd(cleared: false);
+            return;
+        }
+
         var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(gameData!.stage, presses > 0, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
@@ -480,6 +613,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void OnClearDelayEnded()
     {
+        if (watched != null)
+        {
+            ShowWatchEnd(cleared: true);
+            return;
+        }
+
         if (watching)
         {
             ShowLine();
@@ -492,7 +631,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        resultUI?.Show(NextStage, null);
+        resultUI?.Show(NextStage, null, BestClear(gameData!.stage) != null ? WatchBest : null, LastClear != null ? ExportLastClear : null);
         if (gameData!.stage == gameParam!.stageMax)
         {
             ratingUI?.Show(storeUrl.Length > 0 ? OpenStore : null);

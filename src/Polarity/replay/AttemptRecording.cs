@@ -11,7 +11,8 @@ public static class AttemptRecording
     public static Recording Of(StageAttempt attempt, int stage, bool cleared, int endStep) =>
         new(Application.Version, stage, HashOf(attempt.Engine.Resources.Root, stage), attempt.PlayedSlow, attempt.Recorder.Copy(), cleared, endStep);
 
-    private static string HashOf(string root, int stage)
+    /// <summary>The hash of stage <paramref name="stage"/> as this game has it.</summary>
+    public static string HashOf(string root, int stage)
     {
         if (!Hashes.TryGetValue((root, stage), out var hash))
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Polarity.Host;
 using Polarity.Save;
 
 namespace Polarity.Replay;
@@ -6,6 +8,23 @@ namespace Polarity.Replay;
 public static class ReplayFiles
 {
     public const string Extension = ".replay";
+
+    /// <summary>The data folder's folder for exported replays.</summary>
+    public const string ExportFolder = "exports";
+
+    /// <summary>Where EXPORT puts <paramref name="recording"/>: stage, time and the moment, never an existing file.</summary>
+    public static string ExportPath(Recording recording, DateTime now)
+    {
+        var stem = string.Create(CultureInfo.InvariantCulture, $"stage-{recording.Stage:D3}-{recording.Seconds:0.00}s-{now:yyyyMMdd-HHmmss}");
+        var folder = Path.Combine(Application.PersistentDataPath, ExportFolder);
+        var path = Path.Combine(folder, stem + Extension);
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}{Extension}"));
+        }
+
+        return path;
+    }
 
     public static Recording? Read(string path, out string error)
     {
@@ -44,7 +63,7 @@ public static class ReplayFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Host.Log.Error($"{Path.GetFileName(path)} could not be written: {e.Message}");
+            Log.Error($"{Path.GetFileName(path)} could not be written: {e.Message}");
             return false;
         }
     }
