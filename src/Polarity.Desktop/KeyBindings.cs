@@ -26,6 +26,8 @@ internal static class KeyBindings
         (KeyboardKey.F11, ControlAction.Fullscreen),
         (KeyboardKey.M, ControlAction.Mute),
         (KeyboardKey.F3, ControlAction.Diagnostics),
+        (KeyboardKey.F12, ControlAction.Screenshot),
+        (KeyboardKey.H, ControlAction.HalfSpeed),
     ];
 
     public static IReadOnlyList<(GamepadButton Button, ControlAction Action)> GamepadButtons { get; } =

@@ -41,6 +41,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public EffectController? feverEffect;
     public BodyLossFeedback? lossFeedback;
     public SolutionReplay? solutionReplay;
+
+    /// <summary>The faint ghost of the stage's best clear; made at start with the show-me ghost material.</summary>
+    private BestGhost? bestGhost;
     public List<Player> players = [];
 
     /// <summary>The game's page in a store, opened by the rating prompt; empty when the game has none.</summary>
@@ -68,6 +71,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
     private Recording? rewatch;
+    private bool halfSpeed;
 
     // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
     private bool resultWaitsForSave;
@@ -140,6 +144,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         titleUI?.Show(OnTitleClosed);
+        bestGhost = Node.AddComponent<BestGhost>();
+        bestGhost.material = solutionReplay?.ghost;
         if (inGameUI != null)
         {
             inGameUI.onMagnet = OnMagnet;
@@ -231,7 +237,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         if (watched != null && Engine.Time.TimeScale > 0f)
         {
-            Engine.Time.TimeScale = Engine.Time.TimeScale < 1f ? 1f : 0.5f;
+            halfSpeed = !halfSpeed;
+            Engine.Time.TimeScale = halfSpeed ? 0.5f : 1f;
         }
     }
 
@@ -313,7 +320,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
                 return;
             }
 
+            FullSpeed();
             loadedCallback?.Invoke();
+            bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
             presses = 0;
             state = State.InGame;
         });
@@ -399,6 +408,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         solutionReplay?.End();
         solutionReplay?.prompt?.Node.SetActive(false);
         EndWatch();
+        bestGhost?.End();
         ReleaseMagnet();
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
@@ -463,8 +473,16 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         watched = null;
         StageAttempt.Instance?.Feed.Set([]);
         solutionReplay?.ShowControls(true);
-        if (Engine.Time.TimeScale > 0f)
+        FullSpeed();
+    }
+
+    // Half speed ends with the replay; when the pause menu holds the game it hands half speed back on resuming,
+    // so the next attempt set up ends it again.
+    private void FullSpeed()
+    {
+        if (halfSpeed && Engine.Time.TimeScale > 0f)
         {
+            halfSpeed = false;
             Engine.Time.TimeScale = 1f;
         }
     }
@@ -605,9 +623,10 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         LastClear = AttemptRecording.Of(attempt, gameData!.stage, cleared: true, EndStep);
-        if (save != null && ClearRecords.Keep(save.Profile, LastClear) is { } files)
+        if (save != null && ClearRecords.Keep(save.Profile, LastClear, attempt.Path) is { } files)
         {
-            save.KeepReplays(files.Written, files.Bytes, files.Dropped);
+            save.KeepReplays(files.Written, files.Dropped);
+            bestGhost?.OnBestKept(gameData.stage, BestClear(gameData.stage), LastClear, attempt.Path);
         }
     }
 

@@ -22,6 +22,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private readonly PoleTimeline timeline = new();
     private readonly PoleFeed feed = new();
     private readonly PoleRecorder recorder = new();
+    private readonly BodyPath path = new();
     private long launchStep;
     private List<Player> bodies = [];
     private float looked;
@@ -48,6 +49,9 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
 
     /// <summary>The pole changes of this attempt so far.</summary>
     public PoleRecorder Recorder => recorder;
+
+    /// <summary>Where the bodies were after each physics step of this attempt so far.</summary>
+    public BodyPath Path => path;
 
     /// <summary>Some frame of this attempt ran at a game speed below 1 (a pause does not count).</summary>
     public bool PlayedSlow { get; private set; }
@@ -78,6 +82,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         timeline.Rewind();
         feed.Rewind();
         recorder.Reset();
+        path.Reset(bodies.Count, (int)((limit + 2f) * Recording.StepsPerSecond));
         PlayedSlow = false;
     }
 
@@ -111,6 +116,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         framesSinceLaunch++;
         timeline.PressDue(sinceLaunch, controls);
         feed.PressDue(StepsSinceLaunch, controls);
+        path.Note(StepsSinceLaunch, bodies);
         var players = scene.players;
         if (EndOnFault(scene, players))
         {

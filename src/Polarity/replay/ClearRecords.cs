@@ -20,7 +20,7 @@ public static class ClearRecords
     /// Offers the cleared <paramref name="recording"/> to its stage's table. When it is kept: the replay file to
     /// write (its name and bytes) and the files the table no longer names; none when the table is as it was.
     /// </summary>
-    public static RecordFiles? Keep(Profile profile, Recording recording)
+    public static RecordFiles? Keep(Profile profile, Recording recording, BodyPath? path = null)
     {
         var best = profile.Best(recording.Stage);
         if (best == null || !recording.Cleared)
@@ -38,7 +38,20 @@ public static class ClearRecords
         }
 
         before.ExceptWith(RecordTable.Files(best));
-        return new RecordFiles(name, bytes, [.. before]);
+        var dropped = new List<string>();
+        foreach (var file in before)
+        {
+            dropped.Add(file);
+            dropped.Add(GhostOf(file));
+        }
+
+        List<(string, byte[])> written = [(name, bytes)];
+        if (path is { Steps: > 0 })
+        {
+            written.Add((GhostOf(name), path.ToBytes()));
+        }
+
+        return new RecordFiles(written, dropped);
     }
 
     /// <summary>The replay of <paramref name="clear"/>, or none (logged) when its file is missing or bad.</summary>
@@ -59,6 +72,40 @@ public static class ClearRecords
         return recording;
     }
 
+    /// <summary>The ghost path kept beside replay <paramref name="replay"/>.</summary>
+    public static string GhostOf(string replay) => System.IO.Path.ChangeExtension(replay, BodyPath.Extension);
+
+    /// <summary>The ghost path of <paramref name="clear"/>, or none (logged when it is there but bad).</summary>
+    public static BodyPath? LoadGhost(ClearRecord clear)
+    {
+        if (!IsPlainName(clear.replay))
+        {
+            return null;
+        }
+
+        var file = PathOf(GhostOf(clear.replay));
+        try
+        {
+            if (!File.Exists(file) || new FileInfo(file).Length > 12 + (BodyPath.MaxBodies * (ReplayFormat.MaxSteps + 1) * 12))
+            {
+                return null;
+            }
+
+            var path = BodyPath.Read(File.ReadAllBytes(file), out var error);
+            if (path == null)
+            {
+                Log.Warning($"{Folder}/{GhostOf(clear.replay)}: {error}");
+            }
+
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{Folder}/{GhostOf(clear.replay)} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>A name the profile may hold: a replay file right inside the folder.</summary>
     public static bool IsPlainName(string name) =>
         name.Length is > 0 and <= 64 && name.EndsWith(ReplayFiles.Extension, StringComparison.Ordinal)
@@ -68,5 +115,5 @@ public static class ClearRecords
         "stage-" + stage.ToString("D3", CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6) + ReplayFiles.Extension;
 }
 
-/// <summary>What a clear kept changes in the replays folder: one file written, those dropped deleted.</summary>
-public sealed record RecordFiles(string Written, byte[] Bytes, IReadOnlyList<string> Dropped);
+/// <summary>What a clear kept changes in the replays folder: its replay and ghost path written, those dropped deleted.</summary>
+public sealed record RecordFiles(IReadOnlyList<(string Name, byte[] Bytes)> Written, IReadOnlyList<string> Dropped);

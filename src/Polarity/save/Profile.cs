@@ -113,4 +113,7 @@ public sealed class ProfileSettings
     public bool fullscreen;
     public bool rumble = true;
     public bool frameRate;
+
+    /// <summary>A faint ghost of the stage's best clear runs beside the bodies (once the stage has one).</summary>
+    public bool ghost = true;
 }

@@ -84,9 +84,9 @@ public sealed class SaveSlot : IDisposable
     public bool Settled => writer.Settled;
 
     /// <summary>The next save writes the replay the profile now names first, and deletes the ones it no longer names.</summary>
-    public void KeepReplays(string name, byte[] bytes, IEnumerable<string> dropped)
+    public void KeepReplays(IEnumerable<(string Name, byte[] Bytes)> files, IEnumerable<string> dropped)
     {
-        newReplays.Add((name, bytes));
+        newReplays.AddRange(files);
         droppedReplays.AddRange(dropped);
     }
 

@@ -27,7 +27,8 @@ public sealed class ClearRecordsTests
         var kept = Assert.Single(best.fastest);
         Assert.Same(kept, best.fewest);
         var path = ClearRecords.PathOf(kept.replay);
-        Assert.Equal([path], Directory.GetFiles(Path.Combine(game.Host.DataPath, ClearRecords.Folder)));
+        string[] replayAndGhost = [path, ClearRecords.PathOf(ClearRecords.GhostOf(kept.replay))];
+        Assert.Equal(replayAndGhost.Order(), Directory.GetFiles(Path.Combine(game.Host.DataPath, ClearRecords.Folder)).Order());
         Assert.Contains(kept.replay, File.ReadAllText(Path.Combine(game.Host.DataPath, SaveSlot.ProfileFileName)));
         var copy = Path.Combine(Path.GetTempPath(), "polarity-tests", kept.replay);
         File.Copy(path, copy, overwrite: true);
@@ -47,8 +48,9 @@ public sealed class ClearRecordsTests
             var changes = new PoleChange[] { new(0, MagnetState.N), new(steps / 2, MagnetState.None) };
             var files = ClearRecords.Keep(profile, new Recording("1.0.0", 4, "0f1e2d3c4b5a6978", false, changes, true, steps));
             Assert.NotNull(files);
-            Assert.True(onDisk.Add(files.Written));
-            Assert.True(ReplayFormat.Write(ReplayFormat.Read(files.Bytes, out _)!).SequenceEqual(files.Bytes));
+            var (name, bytes) = Assert.Single(files.Written);
+            Assert.True(onDisk.Add(name));
+            Assert.True(ReplayFormat.Write(ReplayFormat.Read(bytes, out _)!).SequenceEqual(bytes));
             onDisk.ExceptWith(files.Dropped);
         }
 
