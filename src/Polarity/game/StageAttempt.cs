@@ -8,7 +8,9 @@ namespace Polarity.Game;
 /// <summary>
 /// One attempt at the current stage. The bodies stand still for a look at the stage and its hint, then launch
 /// together; a pole held meanwhile takes hold at the launch. The attempt ends as a miss by its
-/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself.
+/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself, on the physics
+/// steps' clock: each press is taken at the first step that starts no earlier than its time, whatever the
+/// frame rate or the game speed, so a line plays the same at any of them.
 /// </summary>
 public sealed class StageAttempt : SingletonComponent<StageAttempt>
 {
@@ -23,10 +25,10 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private readonly PoleFeed feed = new();
     private readonly PoleRecorder recorder = new();
     private readonly BodyPath path = new();
-    private long launchStep;
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int stepsSinceLaunch;
     private int framesSinceLaunch;
     private float limit;
 
@@ -57,7 +59,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public bool PlayedSlow { get; private set; }
 
     /// <summary>Physics steps run since the launch (0 before).</summary>
-    public int StepsSinceLaunch => Launched ? (int)(Engine.Time.PhysicsStepCount - launchStep) : 0;
+    public int StepsSinceLaunch => stepsSinceLaunch;
 
     /// <summary>Every body of the stage, in stage order, lost ones included.</summary>
     public List<Player> Bodies => bodies;
@@ -77,6 +79,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        stepsSinceLaunch = 0;
         framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
@@ -90,6 +93,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public void Resume(float seconds, float resting)
     {
         sinceLaunch = seconds;
+        stepsSinceLaunch = (int)MathF.Round(seconds / Engine.Time.FixedDeltaTime);
         endRule.Reset(resting);
     }
 
@@ -101,7 +105,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             return;
         }
 
-        PlayedSlow |= Engine.Time.TimeScale is > 0f and < 1f;
+        PlayedSlow |= Engine.Time.TimeScale * Engine.Time.Speed is > 0f and < 1f;
         if (!Launched)
         {
             looked += Engine.Time.DeltaTime;
@@ -114,7 +118,6 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         framesSinceLaunch++;
-        timeline.PressDue(sinceLaunch, controls);
         feed.PressDue(StepsSinceLaunch, controls);
         path.Note(StepsSinceLaunch, bodies);
         var players = scene.players;
@@ -151,6 +154,18 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
     }
 
+    /// <summary>Takes the presses due at the start of this step, before the bodies' forces of it.</summary>
+    public override void FixedUpdate()
+    {
+        if (!Launched || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+        {
+            return;
+        }
+
+        timeline.PressDue(stepsSinceLaunch * Engine.Time.FixedDeltaTime, controls);
+        stepsSinceLaunch++;
+    }
+
     /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>
     private bool EndOnFault(InGameScene scene, List<Player> players)
     {
@@ -177,7 +192,6 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private void Launch()
     {
         Launched = true;
-        launchStep = Engine.Time.PhysicsStepCount;
         foreach (var player in bodies)
         {
             player.Enabled = true;
