@@ -462,6 +462,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         watched = replay;
         StageAttempt.Instance?.Feed.Set(replay.Changes);
         solutionReplay?.ShowControls(false);
+        if (solutionReplay?.marks is { } marks)
+        {
+            marks.Node.SetActive(true);
+            marks.text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BEST CLEAR · {replay.Seconds:0.00} s\nH half speed · R restart · Esc pause");
+        }
     });
 
     private void EndWatch()
@@ -474,6 +479,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         watched = null;
         StageAttempt.Instance?.Feed.Set([]);
         solutionReplay?.ShowControls(true);
+        solutionReplay?.marks?.Node.SetActive(false);
         FullSpeed();
     }
 
@@ -494,13 +500,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         var replay = watched!;
         var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Best clear of stage {replay.Stage}\n{replay.Seconds:0.00} s · {replay.Presses} {(replay.Presses == 1 ? "press" : "presses")}");
         EndWatch();
-        if (lineUI == null)
+        if (noticeUI == null)
         {
             TryIt();
             return;
         }
 
-        lineUI.Show(cleared ? line : line + "\nThis replay did not clear the stage here.", "PLAY", TryIt);
+        noticeUI.Show(cleared ? line : line + "\nThis replay did not clear the stage here.", "PLAY", TryIt);
     }
 
     private void HideRetryScreen() => retryScreen?.Hide();

@@ -41,6 +41,8 @@ public sealed class BodyPath
     }
 
     /// <summary>Notes the bodies after <paramref name="step"/> steps; steps skipped since the last note repeat it.</summary>
+    // Compiled optimised from the start: a loop tiered up in the middle of play allocates in that frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Note(int step, List<Player> players)
     {
         var capacity = bodies == 0 ? 0 : points.Length / (bodies * 3);

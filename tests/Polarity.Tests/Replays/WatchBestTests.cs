@@ -48,7 +48,7 @@ public sealed class WatchBestTests : IDisposable
 
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 2400));
         Assert.Equal(record.steps, game.Flow.EndStep);
-        Assert.True(game.Host.StepUntil(() => game.IsShown("Canvas/LineScreen"), 240));
+        Assert.True(game.Host.StepUntil(() => game.Flow.noticeUI!.IsShown, 240));
         Assert.False(game.Flow.WatchingReplay);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.Same(lastClear, game.Flow.LastClear);
