@@ -12,7 +12,7 @@ internal static class Screenshot
 {
     public const string Folder = "screenshots";
     private const double NoticeSeconds = 4;
-    private const int FontSize = 28;
+    private const int FontSize = 24;
     private static bool requested;
     private static string? notice;
     private static double noticeUntil;
@@ -40,7 +40,7 @@ internal static class Screenshot
         }
 
         Rlgl.DrawRenderBatchActive();
-        overlay.Label(16, target.Area.Height - 120, target.Area.Width - 32, 100, notice, FontSize, new Rgba(1f, 0.82f, 0.4f, 1f));
+        overlay.Label(16, target.Area.Height * 0.17f, target.Area.Width - 32, 80, notice, FontSize, new Rgba(1f, 0.82f, 0.4f, 1f));
     }
 
     private static void Take()
@@ -53,7 +53,7 @@ internal static class Screenshot
         {
             Directory.CreateDirectory(folder);
             var saved = Raylib.ExportImage(image, path);
-            notice = saved ? "Screenshot saved:\n" + path : "The screenshot could not be saved in " + folder;
+            notice = saved ? $"Screenshot saved in the data folder:\n{Folder}/{Path.GetFileName(path)}" : "The screenshot could not be saved (the log says why).";
             if (saved)
             {
                 Log.Info("screenshot saved as " + path);
@@ -65,7 +65,7 @@ internal static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            notice = "The screenshot could not be saved in " + folder;
+            notice = "The screenshot could not be saved (the log says why).";
             Log.Error($"the screenshot folder {folder} cannot be made: {e.Message}");
         }
         finally

@@ -229,7 +229,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         var path = ReplayFiles.ExportPath(LastClear, DateTime.Now);
         var written = ReplayFiles.Write(path, LastClear);
-        noticeUI?.Show(written ? "Replay saved as\n" + path : "The replay could not be saved (the log says why).", "OK", null);
+        if (written)
+        {
+            Log.Info("replay exported as " + path);
+        }
+
+        noticeUI?.Show(written ? $"Replay saved in the data folder:\n{ReplayFiles.ExportFolder}/{Path.GetFileName(path)}" : "The replay could not be saved (the log says why).", "OK", null);
     }
 
     /// <summary>While a kept replay plays: half speed or full speed (the physics steps, and so the replay, stay the same).</summary>

@@ -22,6 +22,7 @@ public sealed class PoleFeed
     public void Rewind() => next = 0;
 
     /// <summary>Holds every pole due once <paramref name="steps"/> physics steps after the launch have run.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void PressDue(int steps, InGameUI? controls)
     {
         while (next < changes.Count && changes[next].Step <= steps)

@@ -4,43 +4,48 @@ namespace Polarity.Replay;
 
 /// <summary>
 /// Notes each pole the controls give an attempt's bodies with the physics steps run since the launch before
-/// it took hold. Several changes between two steps (a tap, a pause) leave only the last; nothing is allocated
-/// until an attempt holds more changes than any stage asks for.
+/// it took hold. Several changes between two steps (a tap, a pause) leave only the last. The changes go into
+/// an array made once, so noting one allocates nothing.
 /// </summary>
 public sealed class PoleRecorder
 {
-    private readonly List<PoleChange> changes = new(256);
+    private readonly PoleChange[] changes = new PoleChange[ReplayFormat.MaxChanges];
+    private int count;
     private MagnetState pole;
 
-    public IReadOnlyList<PoleChange> Changes => changes;
+    public int Count => count;
 
     public void Reset()
     {
-        changes.Clear();
+        count = 0;
         pole = MagnetState.None;
     }
 
+    // Compiled optimised from the start, as it runs in play.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Note(int step, MagnetState held)
     {
-        if (held == pole || changes.Count >= ReplayFormat.MaxChanges)
+        if (held == pole)
         {
             return;
         }
 
         pole = held;
-        var last = changes.Count - 1;
-        if (last >= 0 && changes[last].Step == step)
+        if (count > 0 && changes[count - 1].Step == step)
         {
-            changes.RemoveAt(last);
-            if (last > 0 ? changes[last - 1].Pole == held : held == MagnetState.None)
+            count--;
+            if (count > 0 ? changes[count - 1].Pole == held : held == MagnetState.None)
             {
                 return;
             }
         }
 
-        changes.Add(new PoleChange(step, held));
+        if (count < changes.Length)
+        {
+            changes[count++] = new PoleChange(step, held);
+        }
     }
 
     /// <summary>The changes so far, copied.</summary>
-    public PoleChange[] Copy() => [.. changes];
+    public PoleChange[] Copy() => changes[..count];
 }

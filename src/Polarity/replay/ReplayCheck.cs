@@ -59,7 +59,7 @@ public static class ReplayCheck
 
         output.WriteLine(matches
             ? "not verified: the replay is a miss"
-            : string.Create(inv, $"not verified: the file claims a {(recording.Cleared ? "clear" : "miss")} at {recording.Seconds:0.00} s with {recording.Presses} presses"));
+            : string.Create(inv, $"not verified: the file claims a {(recording.Cleared ? "clear" : "miss")} at {recording.Seconds:0.00} s with {recording.Presses} {(recording.Presses == 1 ? "press" : "presses")}"));
         return NotAsClaimed;
     }
 }
