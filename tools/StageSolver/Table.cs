@@ -7,6 +7,7 @@ internal static class Table
 {
     public static void Print(List<StageReport> reports, TimeSpan elapsed)
     {
+        PrintParChecks(reports);
         Console.WriteLine("stage | clearable | presses | careful              | casual               | narrowest edge    | shift-all | share  | no press | solution");
         long expansions = 0, replays = 0;
         double searchSeconds = 0, replaySeconds = 0;
@@ -24,6 +25,17 @@ internal static class Table
             $"search: {expansions} slices of 0.1 s in {searchSeconds:0.0} core-s = {expansions / Math.Max(searchSeconds, 1e-9):0} slices/s/core"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replays: {replays} full timelines in {replaySeconds:0.0} core-s = {replays / Math.Max(replaySeconds, 1e-9):0.0} timelines/s/core; wall {elapsed.TotalSeconds:0} s"));
+    }
+
+    private static void PrintParChecks(List<StageReport> reports)
+    {
+        foreach (var r in reports.Where(r => r.ParCheck != null).OrderBy(r => r.Stage))
+        {
+            var check = r.ParCheck!;
+            Console.WriteLine(check.Beaten
+                ? string.Create(CultureInfo.InvariantCulture, $"stage {r.Stage}: par {check.Par} BEATEN by {Timelines.Describe(check.Line)} ({check.How})")
+                : string.Create(CultureInfo.InvariantCulture, $"stage {r.Stage}: par {check.Par} holds: {check.How}; nearest miss {check.Nearest:0.00} from the goal"));
+        }
     }
 
     /// <summary>"93.3% [90.0–95.7]" of n attempts: the rate and its 95 % interval.</summary>

@@ -158,6 +158,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         score = 0f;
         feverValue = 0f;
+        inGameUI?.EndToggled();
         inGameUI?.SetStage(stageNo);
         gameData!.stage = stageNo;
         SaveProgress();
@@ -341,7 +342,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Clear;
         stageManager!.Enabled = false;
         AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
-        save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
+        save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
         SaveProgress();
         player.Rigidbody.Velocity = Vec3.Zero;
         player.Enabled = false;

@@ -6,7 +6,9 @@ namespace Polarity.Game;
 /// <summary>
 /// One attempt at the current stage. The bodies stand still for a look at the stage and its hint, then launch
 /// together; a pole held meanwhile takes hold at the launch. The attempt ends as a miss by its
-/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself.
+/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself, on the physics
+/// steps' clock: each press is taken at the first step that starts no earlier than its time, whatever the
+/// frame rate or the game speed, so a line plays the same at any of them.
 /// </summary>
 public sealed class StageAttempt : SingletonComponent<StageAttempt>
 {
@@ -21,6 +23,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int stepsSinceLaunch;
     private float limit;
 
     public bool Launched { get; private set; }
@@ -55,6 +58,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        stepsSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
     }
@@ -63,6 +67,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public void Resume(float seconds, float resting)
     {
         sinceLaunch = seconds;
+        stepsSinceLaunch = (int)MathF.Round(seconds / Engine.Time.FixedDeltaTime);
         endRule.Reset(resting);
     }
 
@@ -85,7 +90,6 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             Launch();
         }
 
-        timeline.PressDue(sinceLaunch, controls);
         var players = scene.players;
         for (var i = players.Count - 1; i >= 0; i--)
         {
@@ -104,6 +108,18 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    /// <summary>Takes the presses due at the start of this step, before the bodies' forces of it.</summary>
+    public override void FixedUpdate()
+    {
+        if (!Launched || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+        {
+            return;
+        }
+
+        timeline.PressDue(stepsSinceLaunch * Engine.Time.FixedDeltaTime, controls);
+        stepsSinceLaunch++;
     }
 
     private void Launch()
