@@ -10,7 +10,7 @@ public sealed class StageDeviceTests : IDisposable
 
     public void Dispose() => field.Dispose();
 
-    private PoleFlip Flip(bool startsN, float period, out SceneNode north, out SceneNode south)
+    private PoleFlip Flip(bool startsN, float period, out SceneNode north, out SceneNode south, SceneNode? countdown = null)
     {
         var magnet = field.AddMagnet(Vec3.Zero, startsN, 8f, 3f);
         magnet.Node.SetActive(false);
@@ -21,6 +21,7 @@ public sealed class StageDeviceTests : IDisposable
         flip.period = period;
         flip.northLooks = [north];
         flip.southLooks = [south];
+        flip.countdown = countdown;
         magnet.Node.SetActive(true);
         return flip;
     }
@@ -42,6 +43,23 @@ public sealed class StageDeviceTests : IDisposable
         Assert.Equal(north, flip.magnet!.isN);
         Assert.Equal(north, northLook.ActiveSelf);
         Assert.Equal(!north, southLook.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 2f)]
+    [InlineData(1f, 1.4f)]
+    [InlineData(1.999f, 0.8006f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3.5f, 1.1f)]
+    public void AFlipMagnetsCountdownRingShrinksOverEachPeriod(float sinceLaunch, float width)
+    {
+        var ring = field.Engine.CreateNode("Countdown");
+        ring.LocalScale = new Vec3(2f, 1f, 2f);
+        var flip = Flip(true, 2f, out _, out _, ring);
+        flip.Follow(sinceLaunch);
+        Assert.Equal(width, ring.LocalScale.X, 3);
+        Assert.Equal(width, ring.LocalScale.Z, 3);
+        Assert.Equal(1f, ring.LocalScale.Y);
     }
 
     [Fact]
