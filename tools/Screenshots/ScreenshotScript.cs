@@ -7,9 +7,9 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
-/// held, the clear screen, stage 2, the restart screen after R, the pause menu, the rating prompt after
-/// the last stage, the game's end, the level select, the title with progress, the settings (from the title
-/// and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
+/// held, the clear screen, stage 2, the restart screen after R, the pause menu and the level select it opens,
+/// the rating prompt after the last stage, the game's end, the level select, the title with progress and its
+/// quit question, the settings (from the title and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
 /// and of a fault in a frame, and the title's line about a damaged file.
 /// </summary>
 internal static class ScreenshotScript
@@ -47,6 +47,14 @@ internal static class ScreenshotScript
             {
                 game.Router.Down(press.pole == MagnetState.N ? ControlAction.North : ControlAction.South);
             }
+        }
+    }
+
+    private static void FocusPauseEntry(ScriptedSession game, OverlayControl entry)
+    {
+        for (var i = 0; i < PauseLayout.Entries.Count && game.Menu.Focused != entry; i++)
+        {
+            game.Key(ControlAction.Down);
         }
     }
 
@@ -97,15 +105,24 @@ internal static class ScreenshotScript
         game.StepToStageTime(0.6f);
         game.Key(ControlAction.Pause);
         shots.Shot("08-paused");
+        FocusPauseEntry(game, OverlayControl.Levels);
+        game.Key(ControlAction.Confirm);
+        shots.Expect(game.IsShown(Levels), "LEVELS in the pause menu opens the level select");
+        shots.Shot("08b-levels-from-pause");
+        game.Key(ControlAction.Pause);
+        shots.Expect(!game.IsShown(Levels) && game.Router.PauseShown, "Esc goes back from the level select to the pause menu");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
+        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution at 80%
+        // game speed, so the level select shows a record made slower.
         var stageMax = game.Flow.gameParam!.stageMax;
         game.Flow.gameParam.stageMax = 2;
+        GameSettings.StepSpeed(1);
         game.Key(ControlAction.Restart);
         shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
         PlayStoredSolution(game, 2, 0f, null);
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        GameSettings.StepSpeed(-1);
         shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
         shots.Shot("09-rating");
@@ -128,10 +145,16 @@ internal static class ScreenshotScript
         shots.Expect(game.StepUntil(() => game.IsShown(Title), 1f), "Esc goes back from the level select to the title");
         game.Seconds(0.6f);
         shots.Shot("13-title-continue");
+        game.Key(ControlAction.Quit);
+        shots.Expect(game.IsShown($"{Title}/QuitQuestion"), "Q on the title asks before quitting");
+        shots.Shot("13b-quit-question");
+        game.Key(ControlAction.Pause);
+        shots.Expect(!game.IsShown($"{Title}/QuitQuestion"), "Esc keeps the game open");
 
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Confirm);
         shots.Expect(game.IsShown(Settings), "SETTINGS opens the settings");
+        game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
         shots.Shot("14-settings");
@@ -143,6 +166,14 @@ internal static class ScreenshotScript
         game.Key(ControlAction.Confirm);
         shots.Shot("15-reset-question");
         game.Key(ControlAction.Cancel);
+        game.Tap($"{Settings}/Tabs/Button_Tab1");
+        shots.Shot("15b-settings-play");
+        game.Tap($"{Settings}/Tabs/Button_Tab2");
+        shots.Shot("15c-settings-controls");
+        game.Tap($"{Settings}/ControlRows/Control0/Button_Select20");
+        shots.Shot("15d-settings-awaiting-a-key");
+        game.Tap($"{Settings}/ControlRows/Device/Button_Select19");
+        shots.Shot("15e-settings-gamepad");
         game.Key(ControlAction.Pause);
         shots.Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
 
@@ -151,7 +182,7 @@ internal static class ScreenshotScript
         shots.Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
         game.StepToStageTime(0.5f);
         game.Key(ControlAction.Pause);
-        game.Key(ControlAction.Down);
+        FocusPauseEntry(game, OverlayControl.Settings);
         shots.Shot("16-paused-settings-focused");
         game.Key(ControlAction.Confirm);
         shots.Expect(game.IsShown(Settings), "SETTINGS in the pause menu opens the settings");

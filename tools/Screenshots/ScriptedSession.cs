@@ -29,6 +29,8 @@ internal sealed class ScriptedSession : IDisposable
 
     public ControlRouter Router => controls?.Router ?? throw new InvalidOperationException("not started");
 
+    public PauseMenu Menu => controls?.Menu ?? throw new InvalidOperationException("not started");
+
     /// <summary>Plugs in the backend and loads the Common scene, which brings the game scene in its first frame.</summary>
     public void Start(IFrameBackend backend, DesktopControls desktopControls)
     {
@@ -65,10 +67,11 @@ internal sealed class ScriptedSession : IDisposable
         return started;
     }
 
-    /// <summary>Steps until the given seconds have passed since the stage came into play.</summary>
+    /// <summary>Steps until the given seconds of stage time (slower at a slower game speed) have passed since the stage came into play.</summary>
     public void StepToStageTime(float seconds)
     {
-        while ((Engine.Time.FrameCount - playStartFrame) * Frame < seconds - (Frame * 0.5f))
+        var frame = Frame * Engine.Time.Speed;
+        while ((Engine.Time.FrameCount - playStartFrame) * frame < seconds - (frame * 0.5f))
         {
             Step();
         }
