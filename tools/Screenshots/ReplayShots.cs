@@ -68,6 +68,8 @@ internal static class ReplayShots
 
         game.Seconds(0.4f);
         Shoot(game, backend, folder, "replays-watch-end.png");
+        game.Key(ControlAction.Confirm);
+        game.WaitForPlay(5f);
         Journey.Instance!.LeaveToTitle();
         game.Seconds(1.5f);
         game.Tap("Canvas/TitleScreen/Button_Levels");
