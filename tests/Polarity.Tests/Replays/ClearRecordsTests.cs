@@ -74,6 +74,19 @@ public sealed class ClearRecordsTests
         Assert.Null(ClearRecords.Keep(profile, Clear(100, 1) with { Cleared = false }));
     }
 
+    [Fact]
+    public void ShowMeRecordsNothing()
+    {
+        using var game = new GameSession();
+        game.Flow.PlayStage(2);
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
+        game.Flow.ShowMe();
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear && game.Flow.Watching, 1500));
+        Assert.Null(game.Flow.LastClear);
+        Assert.Null(game.Flow.Save!.Profile.Best(2));
+        Assert.False(Directory.Exists(Path.Combine(game.Host.DataPath, ClearRecords.Folder)));
+    }
+
     [Theory]
     [InlineData("stage-001-0a1b2c3d4e5f.replay", true)]
     [InlineData("../profile.json", false)]
