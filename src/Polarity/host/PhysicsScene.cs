@@ -122,6 +122,11 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         ordered.Add(link);
     }
 
+    internal PhysicsWorld World => world;
+
+    /// <summary>The bounciness a body of this scene bounces with (its solver itself never bounces).</summary>
+    internal static float BouncinessOf(PhysicsBody body) => ((BodyLink)body.Owner).Bounciness;
+
     /// <summary>Drops the body kept aside for a node that is destroyed while out of play.</summary>
     public static void Forget(Engine engine, SceneNode node) => (engine.Physics as PhysicsScene)?.Drop(node);
 

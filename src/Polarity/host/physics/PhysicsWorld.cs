@@ -51,6 +51,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bodies taking part in the simulation.</summary>
     public int ActiveBodyCount => bodies.Count;
 
+    /// <summary>The bodies taking part in the simulation, in the order they entered it.</summary>
+    internal IReadOnlyList<PhysicsBody> ActiveBodies => bodies;
+
     /// <summary>Creates a body in the simulation. Invalid shapes are reported and left out.</summary>
     public PhysicsBody CreateBody(in BodyDesc desc, object owner)
     {
@@ -150,7 +153,7 @@ public sealed class PhysicsWorld : IDisposable
         events.Clear();
         jitter.Step(dt, false);
         Collisions.Flush(events);
-        triggers.Update(jitter.DynamicTree, events);
+        triggers.Update(jitter.DynamicTree, bodies, events);
         Dispatch();
     }
 
