@@ -201,7 +201,11 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 link.SyncedVersion = link.Node.TransformVersion;
             }
 
-            link.PreStepVelocity = link.Body.Velocity;
+            // A body without a rigid body is static for good: its velocity stays the zero it started with.
+            if (link.Rigidbody != null)
+            {
+                link.PreStepVelocity = link.Body.Velocity;
+            }
         }
 
         world.Step(dt);
