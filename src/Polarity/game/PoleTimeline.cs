@@ -35,19 +35,6 @@ public sealed class PoleTimeline
         }
     }
 
-    public static void Press(InGameUI? controls, MagnetState pole)
-    {
-        switch (pole)
-        {
-            case MagnetState.N:
-                controls?.LeftDown();
-                break;
-            case MagnetState.S:
-                controls?.RightDown();
-                break;
-            default:
-                controls?.LeftUp();
-                break;
-        }
-    }
+    /// <summary>Holds <paramref name="pole"/> (none lets go) with the timeline's one hand on the controls.</summary>
+    public static void Press(InGameUI? controls, MagnetState pole) => controls?.Hold(pole);
 }

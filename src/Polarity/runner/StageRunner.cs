@@ -171,6 +171,7 @@ public sealed class StageRunner : IDisposable
             player.Rigidbody.AngularVelocity = state.AngularVelocity;
         }
 
+        Controls.ReleaseAll();
         SetPole(snapshot.Pole);
         Attempt.Resume(snapshot.SinceLaunch, snapshot.Resting);
     }

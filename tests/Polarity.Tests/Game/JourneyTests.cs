@@ -327,10 +327,18 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
-    public void QuitStopsTheMusicUnderAFadeAndEndsTheApplication()
+    public void QuitAsksOnceThenStopsTheMusicUnderAFadeAndEndsTheApplication()
     {
         game.Host.Steps(2);
         game.Click($"{Title}/Button_Quit");
+        Assert.True(game.IsShown($"{Title}/QuitQuestion"));
+        game.Click($"{Title}/QuitQuestion/Panel/Button_Cancel");
+        Assert.False(game.IsShown($"{Title}/QuitQuestion"));
+        Assert.True(AudioManager.EasyIsPlayingBgm());
+
+        game.Click($"{Title}/Button_Quit");
+        game.Click($"{Title}/QuitQuestion/Panel/Button_Decide");
+        Assert.False(game.IsShown($"{Title}/QuitQuestion"));
         Assert.False(AudioManager.EasyIsPlayingBgm());
         Assert.False(game.Host.Platform.QuitRequested);
         StepSeconds(0.25f);
