@@ -217,8 +217,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 continue;
             }
 
-            link.Node.Position = link.Body.Position;
-            link.Node.Rotation = link.Body.Rotation;
+            link.Pose.Write(link.Node, link.Body.Position, link.Body.Rotation);
             link.SyncedVersion = link.Node.TransformVersion;
         }
     }
@@ -351,6 +350,9 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         public PhysicsBody Body { get; set; } = null!;
 
         public int SyncedVersion { get; set; }
+
+        /// <summary>Writes the body's pose back to the node.</summary>
+        public WorldPoseWriter Pose;
 
         public float Bounciness { get; init; }
 
