@@ -63,6 +63,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
 
+    // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
+    private bool resultWaitsForSave;
+
     public enum State
     {
         Wait = 0,
@@ -116,7 +119,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void Start()
     {
-        save = SaveSlot.Load();
+        save = SaveSlot.Load(() => gameParam!.stageMax);
         gameData = save.Progress;
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
@@ -155,8 +158,38 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>The current stage can be shown: it has a stored line and is not loading.</summary>
     public bool CanShowMe => state != State.Wait && solutionReplay != null && solutionReplay.HasSolution(gameData!.stage);
 
-    /// <summary>Writes progress and profile, the progress with <see cref="ResumeStage"/>.</summary>
-    public void SaveProgress() => save?.Save(ResumeStage);
+    /// <summary>
+    /// Saves progress and profile, the progress with <see cref="ResumeStage"/>; false when the save is known to
+    /// have failed. The first failure of each kind is told in a notice whose OK goes back to what was showing.
+    /// </summary>
+    public bool SaveProgress() => save?.Save(ResumeStage) ?? false;
+
+    /// <summary>Saves, and waits until the save is on disk; true when it is.</summary>
+    public bool SaveProgressNow() => SaveProgress() && save!.Settle();
+
+    /// <summary>A save that failed off this thread is told in the frame after.</summary>
+    public override void Update()
+    {
+        if (save?.UntoldTrouble() is { } line)
+        {
+            TellSaveTrouble(line);
+        }
+
+        if (resultWaitsForSave && save!.Settled)
+        {
+            resultWaitsForSave = false;
+            OnClearDelayEnded();
+        }
+    }
+
+    private void TellSaveTrouble(string line)
+    {
+        Log.Warning("told the player: " + line);
+        if (noticeUI is { IsShown: false })
+        {
+            noticeUI.Show(line + "\n" + SaveTroubles.WayOn, "OK", null);
+        }
+    }
 
     private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
 
@@ -171,6 +204,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         score = 0f;
         feverValue = 0f;
+        inGameUI?.EndToggled();
         inGameUI?.SetStage(stageNo);
         gameData!.stage = stageNo;
         SaveProgress();
@@ -277,6 +311,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     // Ends what the current attempt has pending: its waits, the replay, held poles and the screens over the field.
     private void DropAttempt()
     {
+        resultWaitsForSave = false;
         afterAttempt.Routine.Stop();
         afterClear.Routine.Stop();
         afterRetryScreen.Routine.Stop();
@@ -288,6 +323,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         lineUI?.Node.SetActive(false);
+    }
+
+    /// <summary>Leaves play and takes the stage away, so that nothing of it runs behind the menus.</summary>
+    public void StopPlay()
+    {
+        LeavePlay();
+        stageManager?.ClearStage();
+        players.Clear();
     }
 
     /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>
@@ -394,7 +437,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
-            save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
+            save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
             SaveProgress();
             solutionReplay?.OnCleared();
         }
@@ -414,6 +457,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         if (watching)
         {
             ShowLine();
+            return;
+        }
+
+        if (save is { Settled: false })
+        {
+            resultWaitsForSave = true;
             return;
         }
 
@@ -455,5 +504,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void OnApplicationPause(bool paused) => SaveProgress();
 
-    public override void OnApplicationQuit() => SaveProgress();
+    public override void OnApplicationQuit() => SaveProgressNow();
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        save?.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using Polarity.Framework;
+using Polarity.Host;
 using Polarity.UI;
 
 namespace Polarity.Game;
@@ -6,7 +7,9 @@ namespace Polarity.Game;
 /// <summary>
 /// One attempt at the current stage. The bodies stand still for a look at the stage and its hint, then launch
 /// together; a pole held meanwhile takes hold at the launch. The attempt ends as a miss by its
-/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself.
+/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself, on the physics
+/// steps' clock: each press is taken at the first step that starts no earlier than its time, whatever the
+/// frame rate or the game speed, so a line plays the same at any of them.
 /// </summary>
 public sealed class StageAttempt : SingletonComponent<StageAttempt>
 {
@@ -21,6 +24,8 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int stepsSinceLaunch;
+    private int framesSinceLaunch;
     private float limit;
 
     public bool Launched { get; private set; }
@@ -55,6 +60,8 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        stepsSinceLaunch = 0;
+        framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
     }
@@ -63,6 +70,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public void Resume(float seconds, float resting)
     {
         sinceLaunch = seconds;
+        stepsSinceLaunch = (int)MathF.Round(seconds / Engine.Time.FixedDeltaTime);
         endRule.Reset(resting);
     }
 
@@ -85,8 +93,13 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             Launch();
         }
 
-        timeline.PressDue(sinceLaunch, controls);
+        framesSinceLaunch++;
         var players = scene.players;
+        if (EndOnFault(scene, players))
+        {
+            return;
+        }
+
         for (var i = players.Count - 1; i >= 0; i--)
         {
             if (endRule.HasLeftField(players[i]))
@@ -104,6 +117,41 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    /// <summary>Takes the presses due at the start of this step, before the bodies' forces of it.</summary>
+    public override void FixedUpdate()
+    {
+        if (!Launched || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+        {
+            return;
+        }
+
+        timeline.PressDue(stepsSinceLaunch * Engine.Time.FixedDeltaTime, controls);
+        stepsSinceLaunch++;
+    }
+
+    /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>
+    private bool EndOnFault(InGameScene scene, List<Player> players)
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (!player.Rigidbody.HasFaulted)
+            {
+                continue;
+            }
+
+            Log.Error($"stage {scene.Data?.stage ?? 0}: body {player.Node.Name} lost a finite state at frame {framesSinceLaunch} after the launch; the attempt ends as a miss");
+            for (var j = players.Count - 1; j >= 0; j--)
+            {
+                scene.OnGameOver(players[j]);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     private void Launch()
