@@ -14,30 +14,15 @@ public sealed class WorldPoseWriterTests
     {
         using var host = new TestHost();
         var engine = host.Engine;
-        var grandparent = engine.CreateNode("grandparent");
-        grandparent.LocalPosition = new Vec3(1.25f, 0f, -3f);
-        grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 0.3f);
-        var parent = engine.CreateNode("parent", grandparent);
-        parent.LocalPosition = new Vec3(0.5f, 0.4f, 2f);
-        var other = engine.CreateNode("other");
-        other.LocalPosition = new Vec3(-2f, 0f, 7f);
-        other.LocalScale = new Vec3(2f, 2f, 2f);
+        var chain = new NodeChain(engine);
+        var (parent, other) = (chain.Parent, chain.Other);
         var node = engine.CreateNode("node", parent);
         var reference = engine.CreateNode("reference", parent);
         var writer = new WorldPoseWriter();
         WriteBoth(ref writer, node, reference, new Vec3(0.1f, 0.4f, 0.7f), Quat.CreateFromAxisAngle(Vec3.UnitY, 0.2f));
 
-        switch (change)
+        switch (chain.Change(change) ? "" : change)
         {
-            case "parent moved":
-                parent.LocalPosition = new Vec3(-1f, 0.4f, 0.3f);
-                break;
-            case "grandparent turned":
-                grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 1.1f);
-                break;
-            case "parent scaled":
-                parent.LocalScale = new Vec3(1.5f, 1f, 1.5f);
-                break;
             case "re-parented":
                 node.SetParent(other, worldPositionStays: false);
                 reference.SetParent(other, worldPositionStays: false);
@@ -45,9 +30,6 @@ public sealed class WorldPoseWriterTests
             case "detached":
                 node.SetParent(null, worldPositionStays: false);
                 reference.SetParent(null, worldPositionStays: false);
-                break;
-            case "other node":
-                other.LocalPosition = Vec3.Zero;
                 break;
         }
 
