@@ -148,7 +148,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in bodies)
         {
             body.ApplyAcceleration(dt);
-            body.KeepFinitePose();
+
+            // Only a moving body can be taken out after the step, so only its pose is kept.
+            if (!body.IsStatic)
+            {
+                body.KeepFinitePose();
+            }
         }
 
         events.Clear();
