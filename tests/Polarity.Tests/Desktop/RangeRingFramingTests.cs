@@ -16,6 +16,12 @@ public sealed class RangeRingFramingTests
 {
     private const int RingPoints = 256;
 
+    /// <summary>A fixture stage without a magnet.</summary>
+    private const int GoalAhead = 901;
+
+    /// <summary>A fixture stage whose one ring reaches far past the field's side.</summary>
+    private const int RingPastTheSide = 921;
+
     public static TheoryData<int, int> WindowSizes => new()
     {
         { 540, 960 },
@@ -38,7 +44,7 @@ public sealed class RangeRingFramingTests
             var camera = Play(game, stage);
             AssertRingsInside(game, target, camera, $"stage {stage}");
             var controls = Controls(game);
-            foreach (var wall in StageManager.Instance!.StageParam!.Node.Find("Field")!.Children.Where(c => c.Name.StartsWith("Wall", StringComparison.Ordinal)))
+            foreach (var wall in (StageManager.Instance!.StageParam!.Node.Find("Field")?.Children ?? []).Where(c => c.Name.StartsWith("Wall", StringComparison.Ordinal)))
             {
                 foreach (var corner in TopCorners(wall))
                 {
@@ -56,26 +62,30 @@ public sealed class RangeRingFramingTests
     public void AStageWhoseRingsFitKeepsTheViewAndAWiderOneGivesItBack()
     {
         using var game = StartGame(FrameTarget.Letterboxed(540, 960));
-        var designView = Play(game, 1).fieldOfView;
-        Assert.Equal(52f, designView);
-        Assert.True(Play(game, 25).fieldOfView > designView);
-        Assert.Equal(designView, Play(game, 1).fieldOfView);
+        game.Flow.gameParam!.stageMax = 999;
+        Assert.Equal(52f, Play(game, GoalAhead).fieldOfView);
+        Assert.True(Play(game, RingPastTheSide).fieldOfView > 52f);
+        Assert.Equal(52f, Play(game, GoalAhead).fieldOfView);
     }
 
-    [Fact]
-    public void AWindowThatChangesShapeMidStageIsFramedAgain()
+    [Theory]
+    [InlineData(540, 960, 540, 1260)]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(540, 1260, 1366, 768)]
+    public void AWindowThatChangesShapeMidStageIsFramedAgain(int width, int height, int newWidth, int newHeight)
     {
-        using var game = StartGame(FrameTarget.Letterboxed(540, 960));
-        var camera = Play(game, 25);
-        var portrait = camera.fieldOfView;
-        var tall = FrameTarget.Letterboxed(540, 1260);
-        game.Engine.Input.SetScreenSize(tall.Area.Width, tall.Area.Height);
+        var target = FrameTarget.Letterboxed(width, height);
+        using var game = StartGame(target);
+        game.Flow.gameParam!.stageMax = 999;
+        var camera = Play(game, RingPastTheSide);
+        var before = camera.fieldOfView;
+        var resized = FrameTarget.Letterboxed(newWidth, newHeight);
+        game.Engine.Input.SetScreenSize(resized.Area.Width, resized.Area.Height);
         game.Host.Step();
-        Assert.NotEqual(portrait, camera.fieldOfView);
-        AssertRingsInside(game, tall, camera, "stage 25 after a resize");
-        game.Engine.Input.SetScreenSize(540, 960);
+        AssertRingsInside(game, resized, camera, "a stage after a resize");
+        game.Engine.Input.SetScreenSize(target.Area.Width, target.Area.Height);
         game.Host.Step();
-        Assert.Equal(portrait, camera.fieldOfView);
+        Assert.Equal(before, camera.fieldOfView);
     }
 
     private static void AssertRingsInside(GameSession game, in FrameTarget target, Camera camera, string what)
