@@ -2,7 +2,7 @@ namespace Polarity.Host;
 
 /// <summary>
 /// The engine: scene graph, lifecycle, clocks, timed routines, resources, scene loading and the frame loop.
-/// Everything runs on one thread.
+/// An engine runs on one thread; engines on different threads share nothing.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -11,6 +11,9 @@ public sealed class Engine : IDisposable
     private readonly List<Component> pendingDestroyComponents = [];
     private readonly List<(object Target, double Due, bool DeactivateOnly)> delayed = new(256);
     private readonly List<Component> broadcastScratch = [];
+    [ThreadStatic]
+    private static Engine? current;
+
     private double physicsAccumulator;
     private string? pendingScene;
 
@@ -23,13 +26,26 @@ public sealed class Engine : IDisposable
         Resources = new ResourceStore(this, contentRoot);
         Platform = platform ?? new HeadlessPlatformServices();
         Input = new InputState(this);
-        Application.Services = Platform;
-        Application.Window = new HeadlessWindowSwitches();
-        Current = this;
+        Context = EngineContext.Current;
+        Context.Services = Platform;
+        Context.Window = new HeadlessWindowSwitches();
+        current = this;
     }
 
-    /// <summary>The engine most recently created; for static entry points that have no component at hand.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>
+    /// The engine this thread made last or ran a frame of last; for static entry points that have no component
+    /// at hand. Each thread has its own.
+    /// </summary>
+    public static Engine? Current => current;
+
+    /// <summary>Makes this the calling thread's current engine, for an engine made on another thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The services, log and switches the static entry points read while this engine is current.</summary>
+    public EngineContext Context { get; }
+
+    /// <summary>The live instance of each single-instance component type in this engine's scenes.</summary>
+    public TypeSlots Singletons { get; } = new();
 
     public GameTime Time { get; }
 
@@ -224,6 +240,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
     public void RunFrame()
     {
+        current = this;
         Time.BeginFrame();
         RunPhysics();
         Backend?.PollInput(this);
@@ -396,9 +413,9 @@ public sealed class Engine : IDisposable
 
         (Physics as IDisposable)?.Dispose();
         IsDisposed = true;
-        if (Current == this)
+        if (current == this)
         {
-            Current = null;
+            current = null;
         }
     }
 
