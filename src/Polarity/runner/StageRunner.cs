@@ -27,7 +27,8 @@ public sealed class StageRunner : IDisposable
     public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
     {
         Stage = stage;
-        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A folder of its own: runners on other threads of the process must not see its files.
+        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", $"{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
@@ -189,5 +190,16 @@ public sealed class StageRunner : IDisposable
         }
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(dataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the temporary folder's own clean-up.
+        }
+    }
 }
