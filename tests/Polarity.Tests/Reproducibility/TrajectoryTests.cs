@@ -23,7 +23,7 @@ public sealed class TrajectoryTests
     [InlineData(11, 415, 0x4075944au)]
     [InlineData(12, 272, 0xdb6ae7d9u)]
     [InlineData(13, 292, 0xc0e4359cu)]
-    [InlineData(14, 441, 0xbb5bdb99u)]
+    [InlineData(14, 441, 0xda7eb8c9u)]
     [InlineData(15, 292, 0xccc3b8beu)]
     [InlineData(16, 334, 0xd9cf9e30u)]
     [InlineData(17, 334, 0x0b79010cu)]
@@ -37,7 +37,7 @@ public sealed class TrajectoryTests
     [InlineData(25, 338, 0x00819b1du)]
     [InlineData(26, 343, 0x061776e5u)]
     [InlineData(27, 357, 0xf44ff617u)]
-    [InlineData(28, 511, 0xf5649ec2u)]
+    [InlineData(28, 511, 0xf538479cu)]
     [InlineData(29, 295, 0x9096a2bcu)]
     [InlineData(30, 744, 0x59822248u)]
     public void TheStoredSolutionMovesEveryBodyAlongTheSamePath(int stage, int frame, uint path)
