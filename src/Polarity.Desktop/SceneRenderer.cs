@@ -18,11 +18,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
     private readonly ParticleRenderer particles;
-    private readonly List<Camera> cameras = [];
-    private readonly List<ParticleSystem> emitters = [];
-    private readonly List<MeshDraw> opaque = [];
-    private readonly List<MeshDraw> translucent = [];
-    private readonly List<(int Index, float Depth)> order = [];
+    // Room for the busiest stage from the start: a list that grows in play allocates inside a frame.
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<ParticleSystem> emitters = new(64);
+    private readonly List<MeshDraw> opaque = new(256);
+    private readonly List<MeshDraw> translucent = new(128);
+    private readonly List<(int Index, float Depth)> order = new(128);
 
     public SceneRenderer(ParticleRenderer particles) => this.particles = particles;
 
@@ -37,11 +38,15 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var aspect = target.Area.Width / (float)Math.Max(1, target.Area.Height);
+        // The field stays in the play area; what reaches past it (range rings) may go on over the side bars.
+        var scene = SidePanelLayout.SceneRect(target);
+        var aspect = scene.Width / (float)Math.Max(1, scene.Height);
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
+            RenderPass.ClipToArea(target);
             RenderPass.Clear(camera.backgroundColor);
+            RenderPass.ClipTo(target, scene);
             var view = CameraView.For(camera, aspect);
             RenderPass.Begin3D(view.View, view.Projection);
             shader.SetViewPosition(view.Eye);

@@ -52,8 +52,8 @@ internal static class Workers
         try
         {
             return options.Stored
-                ? StageReport.MeasureStored(stage, options.Settings, options.Samples)
-                : StageReport.Measure(stage, options.Settings, options.Samples);
+                ? StageReport.MeasureStored(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
+                : StageReport.Measure(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
         }
         catch (Exception e)
         {

@@ -13,8 +13,8 @@ public sealed class StageSolutionTests
 {
     private const float HumanJitter = 0.08f;
 
-    /// <summary>The longest hint that fits the hint panel on one line.</summary>
-    private const int MaxHintLength = 60;
+    /// <summary>The longest hint that fits the hint panel in its lines at the largest text size.</summary>
+    private const int MaxHintLength = 80;
 
     public static TheoryData<int, float> SolutionsAndShifts
     {
@@ -53,6 +53,24 @@ public sealed class StageSolutionTests
     {
         var outcome = StageRunner.Run(stage, Timeline(stage, shift));
         Assert.True(outcome.Cleared, $"stage {stage} shifted by {shift:+0.00;-0.00} s not cleared");
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void TheStoredSolutionPressedAsButtonEdgesPlaysBitForBitAsTheTimeline(int stage)
+    {
+        var timeline = Timeline(stage, 0f);
+        var expected = PlayToTheEnd(stage, runner => runner.Play(timeline));
+        var outcome = PlayToTheEnd(stage, runner => runner.PlayEdges(HumanTiming.Realise(HumanTiming.Edges(timeline), 0f, new Random(1))));
+        Assert.Equal(expected, outcome);
+    }
+
+    // One runner at a time: the engine is process-wide.
+    private static (RunOutcome Outcome, string Bodies) PlayToTheEnd(int stage, Func<StageRunner, RunOutcome> play)
+    {
+        using var runner = new StageRunner(stage);
+        var outcome = play(runner);
+        return (outcome, string.Join(" ", runner.Capture().Bodies.Select(b => $"{b.Position.X:R},{b.Position.Z:R}")));
     }
 
     [Theory]
