@@ -48,6 +48,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void Present(Engine engine)
     {
+        Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
         Raylib.EndDrawing();
     }
