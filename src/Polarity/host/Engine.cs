@@ -12,6 +12,9 @@ public sealed partial class Engine : IDisposable
     [ThreadStatic]
     private static Engine? current;
 
+    // The thread's current engine when this one was made: current again once this one is disposed.
+    private readonly Engine? previous;
+
     public Engine(IClock clock, string contentRoot, IPlatformServices? platform = null)
     {
         Time = new GameTime(clock);
@@ -24,12 +27,13 @@ public sealed partial class Engine : IDisposable
         Context = EngineContext.Current;
         Context.Services = Platform;
         Context.Window = new HeadlessWindowSwitches();
+        previous = current;
         current = this;
     }
 
     /// <summary>
-    /// The engine this thread made last or ran a frame of last; for static entry points that have no component
-    /// at hand. Each thread has its own.
+    /// The engine this thread made last or ran a frame of last (once that one is disposed, the one that was
+    /// current before it); for static entry points that have no component at hand. Each thread has its own.
     /// </summary>
     public static Engine? Current => current;
 
@@ -102,7 +106,13 @@ public sealed partial class Engine : IDisposable
         IsDisposed = true;
         if (current == this)
         {
-            current = null;
+            var back = previous;
+            while (back is { IsDisposed: true })
+            {
+                back = back.previous;
+            }
+
+            current = back;
         }
     }
 }

@@ -49,6 +49,18 @@ public sealed class EnginePerThreadTests
         Assert.Null(elsewhere);
     }
 
+    [Fact]
+    public void AnEngineMadeAndDisposedMeanwhileGivesTheCurrentEngineBack()
+    {
+        using var game = new TestHost();
+        using (var meanwhile = new TestHost())
+        {
+            Assert.Same(meanwhile.Engine, Engine.Current);
+        }
+
+        Assert.Same(game.Engine, Engine.Current);
+    }
+
     private static Seen Run(int index, Barrier bothMade)
     {
         using var log = Log.Capture();
