@@ -45,6 +45,7 @@ internal static class DesktopGame
         }
 
         var engine = game.Engine;
+        engine.MakeCurrent();
         var switches = new WindowSwitches(game.Audio);
         Application.Window = switches;
         var backend = new RaylibBackend(engine, switches, sprites: game.Sprites);

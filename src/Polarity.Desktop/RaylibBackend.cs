@@ -10,7 +10,6 @@ namespace Polarity.Desktop;
 internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
     private readonly Engine engine;
-    private readonly FrameProfiler? profiler;
     private readonly FrameRenderer frame;
     private readonly MousePointer mouse;
     private readonly InputMapper keys;
@@ -20,7 +19,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
         this.engine = engine;
-        this.profiler = profiler;
+        profiler?.Watch(engine);
         frame = new FrameRenderer(engine, sprites);
         Controls = new DesktopControls(engine, switches, frame);
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
@@ -33,7 +32,6 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void PollInput(Engine engine)
     {
-        profiler?.End(FramePhase.Physics);
         UpdateTarget();
         window.Poll();
         Controls.Screen.Update();
@@ -43,7 +41,6 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public IOverlay? Render(Engine engine)
     {
-        profiler?.End(FramePhase.Logic);
         Raylib.BeginDrawing();
         frame.Draw(engine, target, Controls.Overlay);
         return frame.Overlay;
@@ -53,9 +50,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
-        profiler?.End(FramePhase.Drawing);
         Raylib.EndDrawing();
-        profiler?.End(FramePhase.Present);
     }
 
     private void UpdateTarget()

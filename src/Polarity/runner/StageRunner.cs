@@ -19,7 +19,6 @@ public sealed class StageRunner : IDisposable
     public const int SliceFrames = 6;
 
     private readonly ManualClock clock = new();
-    private readonly string dataPath;
 
     /// <param name="fillPhysicsPools">
     /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
@@ -28,7 +27,8 @@ public sealed class StageRunner : IDisposable
     public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
     {
         Stage = stage;
-        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A folder per thread: runners on other threads of the process must not see its files.
+        var dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", $"{Environment.ProcessId}-{Environment.CurrentManagedThreadId}");
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
