@@ -2,8 +2,9 @@ namespace Polarity.Editor;
 
 /// <summary>
 /// What keeps a draft from being playable: no body, no goal, a part outside the field, a body starting in a
-/// hazard or a solid, a body, magnet or goal overlapping another part, a hint over 60 characters. Walls, hazards
-/// and gates may touch and overlap each other, as hazard strips lining a wall do.
+/// hazard or a solid, a body or the goal overlapping another part, two magnets overlapping, a hint over 60
+/// characters. Walls, hazards and gates may overlap each other and magnets, as hazard strips lining a wall and
+/// magnets set into one do in the shipped stages.
 /// </summary>
 public static class StageChecks
 {
@@ -65,9 +66,18 @@ public static class StageChecks
         return problems;
     }
 
+    /// <summary>The order a pair is named in: a body first, then the goal, then a magnet.</summary>
+    private static int Rank(PartRole role) => role switch
+    {
+        PartRole.Body => 0,
+        PartRole.Goal => 1,
+        PartRole.Magnet => 2,
+        _ => 3,
+    };
+
     private static StageProblem? Clash((PlacedPart Part, PartTemplate Template, Shape Shape) a, (PlacedPart Part, PartTemplate Template, Shape Shape) b)
     {
-        if (b.Template.Role == PartRole.Body && a.Template.Role != PartRole.Body)
+        if (Rank(b.Template.Role) < Rank(a.Template.Role))
         {
             (a, b) = (b, a);
         }
@@ -78,9 +88,8 @@ public static class StageChecks
         {
             (PartRole.Body, PartRole.Hazard) => new(ProblemKind.BodyInHazard, name, $"{name} starts inside the hazard {other}"),
             (PartRole.Body, PartRole.Solid) => new(ProblemKind.BodyInWall, name, $"{name} starts inside {other}"),
-            (PartRole.Decor, _) or (_, PartRole.Decor) => null,
-            (PartRole.Body or PartRole.Magnet or PartRole.Goal, _) or (_, PartRole.Body or PartRole.Magnet or PartRole.Goal) =>
-                new(ProblemKind.Overlap, name, $"{name} overlaps {other}"),
+            (_, PartRole.Decor) => null,
+            (PartRole.Body, _) or (PartRole.Goal, _) or (PartRole.Magnet, PartRole.Magnet) => new(ProblemKind.Overlap, name, $"{name} overlaps {other}"),
             _ => null,
         };
     }
