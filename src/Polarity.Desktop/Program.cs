@@ -1,3 +1,3 @@
 using Polarity.Desktop;
 
-return DesktopGame.Run();
+return DesktopGame.Run(args);
