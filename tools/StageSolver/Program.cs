@@ -9,9 +9,16 @@ using Polarity.Tools.StageSolver;
 //        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
 //        [--stored: measure the stored solutions instead of searching]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
+//        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [options]: one JSON line
 if (args.Length == 3 && args[0] == "--play")
 {
     return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
+}
+
+if (args.Length >= 2 && args[0] == "--file")
+{
+    var edited = Options.Parse(args[2..]);
+    return EditedStageVerdict.Run(args[1], edited.Settings, edited.Samples);
 }
 
 var options = Options.Parse(args);

@@ -213,6 +213,14 @@ public sealed class ResourceStore
         throw new ContentException($"{path}: {type.Name} is not a loadable asset type");
     }
 
+    /// <summary>Makes <paramref name="asset"/> what every later load of <paramref name="path"/> returns.</summary>
+    internal void Provide<T>(string path, T asset)
+        where T : Asset
+    {
+        asset.ResourcePath = path;
+        cache[(path, typeof(T))] = asset;
+    }
+
     /// <summary>The file of a resource path, or none when there is no such file inside the content root.</summary>
     public string? FileOf(string path, string extension)
     {
