@@ -47,6 +47,30 @@ public sealed class LiveVerdictTests : IDisposable
         Assert.Empty(Directory.GetFiles(work, "verdict-*"));
     }
 
+    [Fact]
+    public void AProvenStageIsSavedPlayableWithItsLineAndAStageWithProblemsAsADraft()
+    {
+        var library = new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette);
+        using var session = new EditorSession(EditorFixture.Playable(), library, new LiveVerdict(work, Shell(_ => (0, Report))));
+        session.Tick();
+        Assert.Empty(session.Problems);
+        Assert.True(SpinWait.SpinUntil(() => session.Current is not null, 20_000));
+        Assert.Null(session.Save());
+        var kept = library.Load(session.Id!).File!;
+        Assert.True(kept.Playable);
+        Assert.Equal(1, kept.Proof!.Par);
+
+        session.Editor.SelectAt(0, 6);
+        session.Editor.Delete();
+        session.Tick();
+        Assert.Equal(ProblemKind.NoGoal, Assert.Single(session.Problems).Kind);
+        Assert.Null(session.Current);
+        Assert.Null(session.Save());
+        kept = library.Load(session.Id!).File!;
+        Assert.False(kept.Playable);
+        Assert.Null(kept.Proof);
+    }
+
     public static TheoryData<string?, string> Reports => new()
     {
         { null, "the solver stopped without a report" },
