@@ -1,15 +1,23 @@
+using Polarity.Game;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Reads the keyboard and up to four gamepads once per frame and reports control presses and releases. Key
-/// presses come from raylib's queue, so a tap shorter than a frame still counts (its release follows at once).
+/// Reads the keyboard and up to four gamepads once per frame and reports control presses and releases by the
+/// player's bindings. Key presses come from raylib's queue, so a tap shorter than a frame still counts (its
+/// release follows at once). A release goes to the control its press went to, even when the bindings changed
+/// in between. While the settings wait for an input to bind, the next press goes to them instead.
 /// </summary>
 internal sealed class InputMapper(ControlRouter router)
 {
     private const int Gamepads = 4;
-    private readonly bool[] keyHeld = new bool[KeyBindings.Keys.Count];
+    private const int KeyCodes = 512;
+    private const int PadButtons = 18;
+    private const sbyte None = -1;
+    private readonly sbyte[] keyHeld = Unheld(KeyCodes);
+    private readonly sbyte[] padHeld = Unheld(Gamepads * PadButtons);
 
     public void Poll()
     {
@@ -19,32 +27,26 @@ internal sealed class InputMapper(ControlRouter router)
 
     private void PollKeys()
     {
-        var keys = KeyBindings.Keys;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            for (var i = 0; i < keys.Count; i++)
+            var code = (int)key;
+            if ((uint)code < KeyCodes && keyHeld[code] == None)
             {
-                if (keys[i].Key == key && !keyHeld[i])
-                {
-                    keyHeld[i] = true;
-                    router.Down(keys[i].Action);
-                }
+                Press(InputDevice.Keyboard, code, ref keyHeld[code]);
             }
         }
 
-        for (var i = 0; i < keys.Count; i++)
+        for (var code = 0; code < KeyCodes; code++)
         {
-            if (keyHeld[i] && !Raylib.IsKeyDown(keys[i].Key))
+            if (keyHeld[code] != None && !Raylib.IsKeyDown((KeyboardKey)code))
             {
-                keyHeld[i] = false;
-                router.Up(keys[i].Action);
+                Release(ref keyHeld[code]);
             }
         }
     }
 
     private void PollGamepads()
     {
-        var buttons = KeyBindings.GamepadButtons;
         for (var pad = 0; pad < Gamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
@@ -52,19 +54,48 @@ internal sealed class InputMapper(ControlRouter router)
                 continue;
             }
 
-            for (var i = 0; i < buttons.Count; i++)
+            for (var button = 1; button < PadButtons; button++)
             {
-                var (button, action) = buttons[i];
-                if (Raylib.IsGamepadButtonPressed(pad, button))
+                ref var held = ref padHeld[(pad * PadButtons) + button];
+                if (Raylib.IsGamepadButtonPressed(pad, (GamepadButton)button) && held == None)
                 {
-                    router.Down(action);
+                    Press(InputDevice.Gamepad, button, ref held);
                 }
 
-                if (Raylib.IsGamepadButtonReleased(pad, button))
+                if (held != None && Raylib.IsGamepadButtonReleased(pad, (GamepadButton)button))
                 {
-                    router.Up(action);
+                    Release(ref held);
                 }
             }
         }
+    }
+
+    private void Press(InputDevice device, int code, ref sbyte held)
+    {
+        if (SettingsUI.Awaiting is { } settings)
+        {
+            settings.Offer(device, code);
+            return;
+        }
+
+        if (GameSettings.Bindings.ActionOf(device, code) is { } action)
+        {
+            held = (sbyte)action;
+            router.Down(action);
+        }
+    }
+
+    private void Release(ref sbyte held)
+    {
+        var action = (ControlAction)held;
+        held = None;
+        router.Up(action);
+    }
+
+    private static sbyte[] Unheld(int count)
+    {
+        var held = new sbyte[count];
+        Array.Fill(held, None);
+        return held;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Polarity.Desktop;
 using Polarity.Game;
 
 namespace Polarity.Screenshots;

@@ -1,4 +1,3 @@
-using Polarity.Desktop;
 using Polarity.Game;
 
 namespace Polarity.Screenshots;

@@ -209,6 +209,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         score = 0f;
         feverValue = 0f;
+        inGameUI?.EndToggled();
         inGameUI?.SetStage(stageNo);
         gameData!.stage = stageNo;
         SaveProgress();
@@ -441,7 +442,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
-            save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage));
+            save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
             SaveProgress();
             solutionReplay?.OnCleared();
         }

@@ -5,7 +5,7 @@ namespace Polarity.Game;
 /// <summary>Presses the pole buttons by a timeline of <see cref="PolePress"/>, in time order.</summary>
 public sealed class PoleTimeline
 {
-    /// <summary>A press is due in the first frame that starts no earlier than this before its time.</summary>
+    /// <summary>A press is due at the first physics step that starts no earlier than this before its time.</summary>
     public const float Tolerance = 1e-4f;
 
     private IReadOnlyList<PolePress> presses = [];

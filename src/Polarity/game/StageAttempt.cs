@@ -7,7 +7,9 @@ namespace Polarity.Game;
 /// <summary>
 /// One attempt at the current stage. The bodies stand still for a look at the stage and its hint, then launch
 /// together; a pole held meanwhile takes hold at the launch. The attempt ends as a miss by its
-/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself.
+/// <see cref="AttemptEndRule"/>. A timeline, when set, presses the pole buttons by itself, on the physics
+/// steps' clock: each press is taken at the first step that starts no earlier than its time, whatever the
+/// frame rate or the game speed, so a line plays the same at any of them.
 /// </summary>
 public sealed class StageAttempt : SingletonComponent<StageAttempt>
 {
@@ -22,6 +24,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
+    private int stepsSinceLaunch;
     private int framesSinceLaunch;
     private float limit;
 
@@ -57,6 +60,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         Launched = false;
         looked = 0f;
         sinceLaunch = 0f;
+        stepsSinceLaunch = 0;
         framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
@@ -66,6 +70,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public void Resume(float seconds, float resting)
     {
         sinceLaunch = seconds;
+        stepsSinceLaunch = (int)MathF.Round(seconds / Engine.Time.FixedDeltaTime);
         endRule.Reset(resting);
     }
 
@@ -89,7 +94,6 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         framesSinceLaunch++;
-        timeline.PressDue(sinceLaunch, controls);
         var players = scene.players;
         if (EndOnFault(scene, players))
         {
@@ -113,6 +117,18 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    /// <summary>Takes the presses due at the start of this step, before the bodies' forces of it.</summary>
+    public override void FixedUpdate()
+    {
+        if (!Launched || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+        {
+            return;
+        }
+
+        timeline.PressDue(stepsSinceLaunch * Engine.Time.FixedDeltaTime, controls);
+        stepsSinceLaunch++;
     }
 
     /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>

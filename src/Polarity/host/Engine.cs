@@ -46,6 +46,9 @@ public sealed class Engine : IDisposable
 
     public IPhysicsSimulation? Physics { get; set; }
 
+    /// <summary>Share of their authored particles that emitters give off (rates and bursts), 0 to 1.</summary>
+    public float ParticleShare { get; set; } = 1f;
+
     /// <summary>
     /// Whether the physics world runs throwaway contacts before the first body, so that first bounces allocate
     /// nothing (about 8 ms). Bodies move the same either way: a headless run that needs no steady frames skips it.

@@ -37,10 +37,11 @@ public sealed class Profile
     }
 
     /// <summary>
-    /// Notes a clear: the furthest stage, the fewest presses, the quickest time and the par mark. A clear with no
+    /// Notes a clear made at <paramref name="speed"/> percent game speed: the furthest stage, the fewest presses,
+    /// the quickest time and the par mark, each best with the speed of the clear that set it. A clear with no
     /// press or no finite time is no best (the profile could not be read back with it), and is logged.
     /// </summary>
-    public void RecordClear(int stage, int presses, float seconds, int par)
+    public void RecordClear(int stage, int presses, float seconds, int par, int speed = ProfileSettings.FullSpeed)
     {
         furthestCleared = Math.Max(furthestCleared, stage);
         if ((ValueRules.AtLeast(presses, 1) ?? ValueRules.Positive(seconds)) is { } wrong)
@@ -52,12 +53,22 @@ public sealed class Profile
         var best = Best(stage);
         if (best == null)
         {
-            best = new StageBest { stage = stage, presses = presses, seconds = seconds };
+            best = new StageBest { stage = stage, presses = presses, seconds = seconds, pressesSpeed = speed, secondsSpeed = speed };
             stages.Add(best);
         }
 
-        best.presses = Math.Min(best.presses, presses);
-        best.seconds = Math.Min(best.seconds, seconds);
+        if (presses < best.presses || (presses == best.presses && speed > best.pressesSpeed))
+        {
+            best.presses = presses;
+            best.pressesSpeed = speed;
+        }
+
+        if (seconds < best.seconds || (seconds == best.seconds && speed > best.secondsSpeed))
+        {
+            best.seconds = seconds;
+            best.secondsSpeed = speed;
+        }
+
         best.parMatched |= par > 0 && presses <= par;
     }
 
@@ -82,15 +93,53 @@ public sealed class StageBest
 
     /// <summary>A clear matched or beat the stage's par.</summary>
     public bool parMatched;
+
+    /// <summary>Game speed, in percent (one of <see cref="ProfileSettings.GameSpeeds"/>), of the clear with the fewest presses.</summary>
+    public int pressesSpeed = ProfileSettings.FullSpeed;
+
+    /// <summary>Game speed, in percent (one of <see cref="ProfileSettings.GameSpeeds"/>), of the quickest clear.</summary>
+    public int secondsSpeed = ProfileSettings.FullSpeed;
+
+    /// <summary>The slowest game speed behind these bests: below 100 the record was made slowed down.</summary>
+    public int SlowestSpeed => Math.Min(pressesSpeed, secondsSpeed);
 }
 
-/// <summary>The player's settings.</summary>
+/// <summary>The player's settings; a new one holds the defaults.</summary>
 public sealed class ProfileSettings
 {
+    public const int FullSpeed = 100;
+
+    /// <summary>The game speeds a player can choose, in percent, fastest first.</summary>
+    public static readonly int[] GameSpeeds = [FullSpeed, 80, 60];
+
+    /// <summary>0 to 1, in tenths.</summary>
     public float musicVolume = 0.8f;
+
+    /// <summary>0 to 1, in tenths.</summary>
     public float effectsVolume = 1f;
     public bool muted;
     public bool fullscreen;
     public bool rumble = true;
     public bool frameRate;
+
+    /// <summary>Poles by toggle (a press turns its pole on, a press of the pole that is on turns it off) instead of by hold.</summary>
+    public bool poleToggle;
+
+    /// <summary>Game speed in percent: one of <see cref="GameSpeeds"/>. The physics step stays the same, so play is only slower.</summary>
+    public int gameSpeed = FullSpeed;
+
+    /// <summary>No camera shake, no pulses on the magnets at a press, fewer particles.</summary>
+    public bool reducedMotion;
+
+    /// <summary>
+    /// Keyboard keys of the controls that differ from the defaults: a <see cref="Game.ControlAction"/> name to the
+    /// names of its keys (<see cref="Game.InputNames.Keys"/>), each key standing for one control only.
+    /// </summary>
+    public Dictionary<string, string[]> keys = [];
+
+    /// <summary>Gamepad buttons of the controls that differ from the defaults, as <see cref="keys"/> (names of <see cref="Game.InputNames.GamepadButtons"/>).</summary>
+    public Dictionary<string, string[]> gamepad = [];
+
+    /// <summary>Text size as a share of the authored size: 1 to 1.5.</summary>
+    public float textSize = 1f;
 }

@@ -8,7 +8,8 @@ namespace Polarity.UI;
 /// The in-game controls. Its buttons are not routed by name: the authored screen binds the press and release
 /// of its pole buttons and its restart button to the methods below. Every input that holds a pole (a button,
 /// a key, a hold on the field) presses and releases it here; a release drops only its own pole, and while the
-/// other pole is still held that one takes over at once.
+/// other pole is still held that one takes over at once. In toggle mode a press turns its pole on, a press of
+/// the pole that is on turns it off, and releases do nothing.
 /// </summary>
 public sealed class InGameUI : UIBase
 {
@@ -20,6 +21,7 @@ public sealed class InGameUI : UIBase
     private int northHolds;
     private int southHolds;
     private MagnetState scripted;
+    private bool toggle;
 
     /// <summary>The pole the controls ask for now: the last pole pressed while it is held, none when nothing is.</summary>
     public MagnetState HeldPole { get; private set; }
@@ -44,21 +46,32 @@ public sealed class InGameUI : UIBase
         }
     }
 
-    public void LeftDown()
+    /// <summary>Poles by toggle instead of by hold; whatever was held is let go.</summary>
+    public void SetToggle(bool on)
     {
-        northHolds++;
-        Take(MagnetState.N);
+        if (toggle != on)
+        {
+            toggle = on;
+            ReleaseAll();
+        }
     }
 
-    public void LeftUp() => Release(ref northHolds, MagnetState.N);
-
-    public void RightDown()
+    /// <summary>A new attempt: a pole toggled on in the last one goes off (a held input stays held).</summary>
+    public void EndToggled()
     {
-        southHolds++;
-        Take(MagnetState.S);
+        if (toggle)
+        {
+            ReleaseAll();
+        }
     }
 
-    public void RightUp() => Release(ref southHolds, MagnetState.S);
+    public void LeftDown() => Down(MagnetState.N);
+
+    public void LeftUp() => Up(MagnetState.N);
+
+    public void RightDown() => Down(MagnetState.S);
+
+    public void RightUp() => Up(MagnetState.S);
 
     /// <summary>
     /// One scripted hand (a timeline, the show-me replay) that holds one pole at a time, or none: it presses the
@@ -68,8 +81,15 @@ public sealed class InGameUI : UIBase
     {
         var before = scripted;
         scripted = pole;
-        Press(pole);
-        Lift(before);
+        if (pole != MagnetState.None)
+        {
+            HoldDown(pole);
+        }
+
+        if (before != MagnetState.None)
+        {
+            HoldUp(before);
+        }
     }
 
     /// <summary>Forgets every hold and gives no pole, whatever was held.</summary>
@@ -88,27 +108,54 @@ public sealed class InGameUI : UIBase
     {
     }
 
-    private void Press(MagnetState pole)
+    private void Down(MagnetState pole)
     {
-        if (pole == MagnetState.N)
+        if (!toggle)
         {
-            LeftDown();
+            HoldDown(pole);
         }
-        else if (pole == MagnetState.S)
+        else if (HeldPole == pole)
         {
-            RightDown();
+            HeldPole = MagnetState.None;
+            releaseMagnet?.Invoke();
+        }
+        else
+        {
+            Take(pole);
         }
     }
 
-    private void Lift(MagnetState pole)
+    private void Up(MagnetState pole)
+    {
+        if (!toggle)
+        {
+            HoldUp(pole);
+        }
+    }
+
+    private void HoldDown(MagnetState pole)
     {
         if (pole == MagnetState.N)
         {
-            LeftUp();
+            northHolds++;
         }
-        else if (pole == MagnetState.S)
+        else
         {
-            RightUp();
+            southHolds++;
+        }
+
+        Take(pole);
+    }
+
+    private void HoldUp(MagnetState pole)
+    {
+        if (pole == MagnetState.N)
+        {
+            Release(ref northHolds, pole);
+        }
+        else
+        {
+            Release(ref southHolds, pole);
         }
     }
 

@@ -5,28 +5,85 @@ using Polarity.Host;
 namespace Polarity.UI;
 
 /// <summary>
-/// The settings screen, its rows laid out by <see cref="EvenlySpacedLayout"/>: Left0 / Right0 step the music
-/// volume, Left1 / Right1 the effects volume, Select2 to Select5 switch mute, fullscreen, rumble and the
-/// frame-rate overlay, Decide6 asks to reset progress (Decide7 in the question resets, Cancel keeps). Back
-/// closes the question, or the screen.
+/// The settings screen, in three pages chosen by Tab0 to Tab2, its rows laid out by <see cref="EvenlySpacedLayout"/>.
+/// GENERAL: Left0 / Right0 step the music volume, Left1 / Right1 the effects volume, Select2 to Select5 switch
+/// mute, fullscreen, rumble and the frame-rate overlay, Left12 / Right12 step the text size, Decide6 asks to
+/// reset progress (Decide7 in the question resets, Cancel keeps). PLAY: Select8 switches the poles between hold
+/// and toggle, Left9 / Right9 step the game speed, Select10 switches reduced motion, Decide11 puts every setting
+/// back to its default. CONTROLS: Select19 switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
+/// for control 0 and up; the next one pressed becomes the control's only one, unless another control has it.
+/// Back closes the question, or the screen. The notice line says what the last action did.
 /// </summary>
 public sealed class SettingsUI : UIBase
 {
+    /// <summary>Index of the first control's binding cell.</summary>
+    public const int FirstBindingCell = 20;
+    public const int DeviceSwitch = 19;
+
+    /// <summary>Seconds (real time) a cell waits for an input before it gives up.</summary>
+    public const float AwaitSeconds = 5f;
+
+    private const int ConfirmReset = 7;
+    private const int ResetSettings = 11;
+    private static SettingsUI? awaiting;
+
     public Text? musicValue;
     public Text? effectsValue;
     public Text? muteValue;
     public Text? fullscreenValue;
     public Text? rumbleValue;
     public Text? frameRateValue;
+    public Text? textSizeValue;
+    public Text? poleModeValue;
+    public Text? speedValue;
+    public Text? motionValue;
     public SceneNode? resetQuestion;
+
+    /// <summary>The notice line under the rows.</summary>
     public Text? resetDone;
+
+    /// <summary>The pages, in tab order; the tab faces are lit for the page shown.</summary>
+    public SceneNode?[] pages = [];
+    public Image?[] tabFaces = [];
+
+    /// <summary>The device whose bindings the CONTROLS page shows.</summary>
+    public Text? deviceValue;
+
+    /// <summary>The binding cells' labels, by <see cref="ControlAction"/>.</summary>
+    public Text?[] bindingLabels = [];
     public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
     public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
-    private const int ConfirmReset = 7;
+    private const int TextSizeRow = 12;
+    public Rgba cellColor = new(0.79f, 0.84f, 1f, 1f);
+    public Rgba awaitColor = new(1f, 0.82f, 0.4f, 1f);
     private Action? onBack;
     private Action? onReset;
+    private int page;
+    private InputDevice shownDevice;
+    private ControlAction awaitedAction;
+    private InputDevice awaitedDevice;
+    private double awaitedSince;
+
+    /// <summary>The open settings screen while one of its cells waits for an input, else none.</summary>
+    public static SettingsUI? Awaiting => awaiting is { } screen && IsOpen(screen) ? screen : null;
+
+    public int Page => page;
 
     public static bool IsOpen(SettingsUI? screen) => screen != null && IsLive(screen) && screen.Node.ActiveInHierarchy;
+
+    /// <summary>How a control is named on the CONTROLS page and in notices.</summary>
+    public static string ControlName(ControlAction action) =>
+        action switch
+        {
+            ControlAction.North => "North pole",
+            ControlAction.South => "South pole",
+            ControlAction.Confirm => "Confirm",
+            ControlAction.Cancel => "Back",
+            ControlAction.Up => "Menu up",
+            ControlAction.Down => "Menu down",
+            ControlAction.Diagnostics => "Frame rate",
+            _ => action.ToString(),
+        };
 
     public void Show(Action? onBack, Action? onReset)
     {
@@ -34,15 +91,48 @@ public sealed class SettingsUI : UIBase
         this.onReset = onReset;
         Node.SetActive(true);
         resetQuestion?.SetActive(false);
-        if (resetDone != null)
-        {
-            resetDone.text = "";
-        }
-
+        Notice("");
+        shownDevice = InputDevice.Keyboard;
+        ShowPage(0);
         Refresh();
+        RefreshBindings();
     }
 
     public void Hide() => Node.SetActive(false);
+
+    public override void OnDisable() => StopAwaiting();
+
+    /// <summary>An input pressed while a cell waits: bound, refused with the control that has it, or (another device) a cancel.</summary>
+    public void Offer(InputDevice device, int code)
+    {
+        if (awaiting != this)
+        {
+            return;
+        }
+
+        StopAwaiting();
+        if (device != awaitedDevice)
+        {
+            Notice("Nothing changed.");
+            return;
+        }
+
+        var name = InputNames.Label(device, code);
+        var result = GameSettings.Rebind(awaitedAction, device, code, out var holder);
+        Notice(result switch
+        {
+            RebindResult.Bound => $"{ControlName(awaitedAction)}: {name}.",
+            RebindResult.Taken => $"{name} is already {ControlName(holder)}.\nRebind {ControlName(holder)} first.",
+            _ => "That one cannot be bound.",
+        });
+        RefreshBindings();
+    }
+
+    protected override void OnClickTab(Button b, int index)
+    {
+        StopAwaiting();
+        ShowPage(index);
+    }
 
     protected override void OnClickLeft(Button b, int index) => Step(index, -1);
 
@@ -50,6 +140,7 @@ public sealed class SettingsUI : UIBase
 
     protected override void OnClickSelect(Button b, int index)
     {
+        StopAwaiting();
         switch (index)
         {
             case 2:
@@ -64,13 +155,36 @@ public sealed class SettingsUI : UIBase
             case 5:
                 GameSettings.ToggleFrameRate();
                 break;
+            case 8:
+                GameSettings.TogglePoleMode();
+                break;
+            case 10:
+                GameSettings.ToggleReducedMotion();
+                break;
+            case DeviceSwitch:
+                shownDevice = shownDevice == InputDevice.Keyboard ? InputDevice.Gamepad : InputDevice.Keyboard;
+                break;
+            case >= FirstBindingCell and < FirstBindingCell + ControlBindings.ActionCount:
+                Await((ControlAction)(index - FirstBindingCell), shownDevice);
+                break;
         }
 
         Refresh();
+        RefreshBindings();
     }
 
     protected override void OnClickDecide(Button b, int index)
     {
+        StopAwaiting();
+        if (index == ResetSettings)
+        {
+            GameSettings.ResetToDefaults();
+            Notice("Every setting is back to its default.");
+            Refresh();
+            RefreshBindings();
+            return;
+        }
+
         if (index != ConfirmReset)
         {
             resetQuestion?.SetActive(true);
@@ -79,16 +193,14 @@ public sealed class SettingsUI : UIBase
 
         resetQuestion?.SetActive(false);
         onReset?.Invoke();
-        if (resetDone != null)
-        {
-            resetDone.text = "Progress reset.";
-        }
+        Notice("Progress reset.");
     }
 
     protected override void OnClickCancel(Button b, int index) => resetQuestion?.SetActive(false);
 
     protected override void OnClickBack(Button b, int index)
     {
+        StopAwaiting();
         if (resetQuestion is { ActiveSelf: true })
         {
             resetQuestion.SetActive(false);
@@ -99,22 +211,79 @@ public sealed class SettingsUI : UIBase
         onBack?.Invoke();
     }
 
-    private static void Step(int row, int steps)
+    public override void Update()
     {
-        if (row == 0)
+        if (awaiting == this && Engine.Time.RealtimeSinceStartup - awaitedSince >= AwaitSeconds)
         {
-            GameSettings.StepMusic(steps);
+            StopAwaiting();
+            Notice("Nothing changed.");
         }
-        else if (row == 1)
+
+        // Settings can change under the open screen (M, F11, F3): keep the shown values current.
+        Refresh();
+    }
+
+    private void Step(int row, int steps)
+    {
+        StopAwaiting();
+        switch (row)
         {
-            GameSettings.StepEffects(steps);
+            case 0:
+                GameSettings.StepMusic(steps);
+                break;
+            case 1:
+                GameSettings.StepEffects(steps);
+                break;
+            case 9:
+                // Right is faster, as on the volumes: the speeds are listed fastest first.
+                GameSettings.StepSpeed(-steps);
+                break;
+            case TextSizeRow:
+                GameSettings.StepTextSize(steps);
+                break;
         }
     }
 
-    public override void Update()
+    private void Await(ControlAction action, InputDevice device)
     {
-        // Settings can change under the open screen (M, F11, F3): keep the shown values current.
-        Refresh();
+        awaiting = this;
+        awaitedAction = action;
+        awaitedDevice = device;
+        awaitedSince = Engine.Time.RealtimeSinceStartup;
+        Notice(device == InputDevice.Keyboard
+            ? $"Press a key for {ControlName(action)}\n(a click or 5 s cancels)"
+            : $"Press a gamepad button for {ControlName(action)}\n(a click or 5 s cancels)");
+    }
+
+    private void StopAwaiting()
+    {
+        if (awaiting == this)
+        {
+            awaiting = null;
+            Notice("");
+            RefreshBindings();
+        }
+    }
+
+    private void ShowPage(int index)
+    {
+        page = Math.Clamp(index, 0, Math.Max(0, pages.Length - 1));
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i]?.SetActive(i == page);
+            if (i < tabFaces.Length && tabFaces[i] != null)
+            {
+                tabFaces[i]!.color = i == page ? onColor : offColor;
+            }
+        }
+    }
+
+    private void Notice(string text)
+    {
+        if (resetDone != null)
+        {
+            resetDone.text = text;
+        }
     }
 
     private void Refresh()
@@ -130,6 +299,27 @@ public sealed class SettingsUI : UIBase
         Toggle(fullscreenValue, settings.fullscreen);
         Toggle(rumbleValue, settings.rumble);
         Toggle(frameRateValue, settings.frameRate);
+        Set(textSizeValue, Percent(TextSizing.ClampScale(settings.textSize)));
+        Set(poleModeValue, settings.poleToggle ? "TOGGLE" : "HOLD");
+        Set(speedValue, SpeedText(GameSettings.SpeedOf(settings)));
+        Toggle(motionValue, settings.reducedMotion);
+    }
+
+    /// <summary>The CONTROLS page's cells; they change only through this screen, so not every frame.</summary>
+    private void RefreshBindings()
+    {
+        Set(deviceValue, shownDevice == InputDevice.Keyboard ? "KEYBOARD" : "GAMEPAD");
+        var bindings = GameSettings.Bindings;
+        for (var i = 0; i < bindingLabels.Length && i < ControlBindings.ActionCount; i++)
+        {
+            var action = (ControlAction)i;
+            var waiting = awaiting == this && awaitedAction == action;
+            Set(bindingLabels[i], waiting ? "press…" : bindings.Label(action, shownDevice));
+            if (bindingLabels[i]?.Node.Parent?.GetComponent<Image>() is { } face)
+            {
+                face.color = waiting ? awaitColor : cellColor;
+            }
+        }
     }
 
     private static void Set(Text? label, string text)
@@ -151,8 +341,10 @@ public sealed class SettingsUI : UIBase
         }
     }
 
-    private static string Percent(float volume) => Percents[Math.Clamp((int)MathF.Round(volume * 10f), 0, 10)];
+    /// <summary>A share (volume 0–1, text size 1–1.5) in tens of percent, from texts made once.</summary>
+    private static string Percent(float share) => Percents[Math.Clamp((int)MathF.Round(share * 10f), 0, Percents.Length - 1)];
 
-    private static readonly string[] Percents = [.. Enumerable.Range(0, 11).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
+    private static string SpeedText(int speed) => Percents[Math.Clamp(speed / 10, 0, 10)];
 
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 16).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Tests.Feel;

@@ -1,4 +1,3 @@
-using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Tests.Desktop;

@@ -215,7 +215,7 @@ public sealed class ParticleSystem : Component
             var reachesEnd = remaining >= left;
             var span = reachesEnd ? left : remaining;
             FireBursts(cycleTime, reachesEnd ? double.PositiveInfinity : cycleTime + span);
-            emitDebt += rateOverTime * span;
+            emitDebt += rateOverTime * Engine.ParticleShare * span;
             var due = (int)(emitDebt + 1e-4);
             if (due > 0)
             {
@@ -247,7 +247,7 @@ public sealed class ParticleSystem : Component
             var at = bursts[i].time;
             if (at >= from && at < to && at < duration)
             {
-                Emit(bursts[i].count);
+                Emit((int)MathF.Ceiling(bursts[i].count * Engine.ParticleShare));
             }
         }
     }

@@ -1,7 +1,7 @@
-namespace Polarity.Desktop;
+namespace Polarity.Game;
 
 /// <summary>What a key or gamepad button stands for.</summary>
-internal enum ControlAction
+public enum ControlAction
 {
     /// <summary>Hold the north pole (the left pole button).</summary>
     North,
@@ -24,6 +24,8 @@ internal enum ControlAction
     Down,
 
     Pause,
+
+    /// <summary>Quit from the pause menu.</summary>
     Quit,
     Fullscreen,
     Mute,

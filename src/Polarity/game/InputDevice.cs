@@ -1,0 +1,8 @@
+namespace Polarity.Game;
+
+/// <summary>Where a bound input comes from.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
+}
