@@ -5,7 +5,7 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The window's side of each frame: window events, mouse, keyboard and gamepads in; the scene, the UI and the
-/// desktop overlay drawn into the letterboxed play area out.
+/// desktop overlay drawn into the letterboxed play area out, or the stage editor over the whole window while it is open.
 /// </summary>
 internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
@@ -15,6 +15,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly MousePointer mouse;
     private readonly InputMapper keys;
     private readonly WindowEvents window;
+    private readonly EditorScreen editor;
     private FrameTarget target;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
@@ -26,6 +27,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
+        editor = new EditorScreen(engine, frame.Text);
         UpdateTarget();
     }
 
@@ -36,6 +38,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         profiler?.End(FramePhase.Physics);
         UpdateTarget();
         window.Poll();
+        if (editor.Poll())
+        {
+            return;
+        }
+
         Controls.Screen.Update();
         mouse.Poll(target);
         keys.Poll();
@@ -45,7 +52,13 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         profiler?.End(FramePhase.Logic);
         Raylib.BeginDrawing();
-        frame.Draw(engine, target, Controls.Overlay);
+        if (!editor.IsOpen)
+        {
+            frame.Draw(engine, target, Controls.Overlay);
+        }
+
+        RenderPass.End(target);
+        editor.Draw(target);
         return frame.Overlay;
     }
 
@@ -64,5 +77,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         frame.Text.PixelsPerPoint = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
     }
 
-    public void Dispose() => frame.Dispose();
+    public void Dispose()
+    {
+        editor.Dispose();
+        frame.Dispose();
+    }
 }

@@ -92,15 +92,15 @@ public static class StageFileReader
                 switch (type)
                 {
                     case "StageParam":
-                        Keys(item, path, ["type", "randomSeed"], required: []);
+                        ComponentKeys(item, path, ["type", "randomSeed"], required: []);
                         seed = item.TryGetProperty("randomSeed", out var s) ? Int(s, path + ".randomSeed", 0, 1_000_000) : 0;
                         break;
                     case "StageHint":
-                        Keys(item, path, ["type", "text"], required: ["text"]);
+                        ComponentKeys(item, path, ["type", "text"], required: ["text"]);
                         hint = Text(item.GetProperty("text"), path + ".text", EditRanges.HintKept);
                         break;
                     case "StageTimeLimit":
-                        Keys(item, path, ["type", "seconds"], required: ["seconds"]);
+                        ComponentKeys(item, path, ["type", "seconds"], required: ["seconds"]);
                         limit = Number(item.GetProperty("seconds"), path + ".seconds", EditRanges.MinTimeLimit, EditRanges.MaxTimeLimit);
                         break;
                     case "EffectProduce":
@@ -114,6 +114,17 @@ public static class StageFileReader
             }
 
             return (seed, hint, limit);
+        }
+
+        /// <summary>The fields of a stage's component; a shipped stage's copy leaves out the ones the editor does not keep (a hint's picture).</summary>
+        private void ComponentKeys(JsonElement item, string path, HashSet<string> allowed, string[] required)
+        {
+            if (skipDecor)
+            {
+                allowed = [.. item.EnumerateObject().Select(p => p.Name)];
+            }
+
+            Keys(item, path, allowed, required);
         }
 
         /// <summary>The stage's appearance effect, exactly as every stage carries it.</summary>

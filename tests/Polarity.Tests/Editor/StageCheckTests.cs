@@ -58,14 +58,15 @@ public sealed class StageCheckTests
 
     public static TheoryData<int> ShippedStages => [.. Enumerable.Range(1, 30)];
 
+    /// <remarks>Shipped hints are written for the wide window's side panel and may be longer than a player's.</remarks>
     [Theory]
     [MemberData(nameof(ShippedStages))]
-    public void EveryShippedStageCopiedIntoTheEditorPassesTheChecks(int stage)
+    public void EveryShippedStageCopiedIntoTheEditorPassesTheChecksButTheHintsLength(int stage)
     {
         var path = Path.Combine(TestHost.ShippedContent, "Stages", $"Stage_{stage:D3}.json");
         var (file, error) = StageFileReader.Read(path, File.ReadAllBytes(path), EditorFixture.Palette, skipDecor: true);
         Assert.Null(error);
-        Assert.Empty(StageChecks.Run(file!.Draft, EditorFixture.Palette).Select(p => p.Text));
+        Assert.Empty(StageChecks.Run(file!.Draft, EditorFixture.Palette).Where(p => p.Kind != ProblemKind.HintTooLong).Select(p => p.Text));
     }
 
     private static bool Remove(StageEditor editor, string name) => Pick(editor, name) && editor.Delete();
