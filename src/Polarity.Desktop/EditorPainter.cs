@@ -141,7 +141,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         var y = panel.Y + 16;
         Line(ref y, panel, $"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold);
         Line(ref y, panel, $"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim, regular);
-        Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "▌" : "")}", 24, typingHint ? Gold : Dim, regular);
+        Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim, regular);
         y += 10;
         if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
         {
@@ -209,7 +209,8 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         }
 
         yield return ($"Clearable, par {verdict.Par}", Good);
-        yield return ($"narrowest edge ±{Number(verdict.Window)} s · random lines clear {verdict.Share:P0}", Ink);
+        yield return ($"narrowest edge +/-{Number(verdict.Window)} s", Ink);
+        yield return ($"random lines that clear: {verdict.Share:P0}", Ink);
         yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
         if (verdict.ClearsWithoutPress)
         {

@@ -25,7 +25,8 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     public string Notice { get; private set; } = "";
 
     /// <summary>Where MAKE sits on the title, in window pixels.</summary>
-    public static PixelRect MakeButton(int width) => new(width - 300, 28, 260, 84);
+    /// <remarks>Top left, where a wide window's hint panel stays empty on the title.</remarks>
+    public static PixelRect MakeButton(int width) => new(40, 28, Math.Min(260, width / 5), 84);
 
     public bool TitleShows => !IsOpen && SceneQuery.FindActive<TitleUI>(engine) is not null;
 
@@ -103,8 +104,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             {
                 if (armed >= 0)
                 {
-                    editor.Place(editor.Palette.Parts[armed].Path, point.X, point.Y);
-                    armed = -1;
+                    Place(editor, point.X, point.Y);
                 }
                 else
                 {
@@ -160,8 +160,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         {
             var at = layout.ToField(Raylib.GetMousePosition());
             var inside = layout.Field.Contains(Raylib.GetMousePosition());
-            editor.Place(editor.Palette.Parts[armed].Path, inside ? at.X : 0f, inside ? at.Y : 0f);
-            armed = -1;
+            Place(editor, inside ? at.X : 0f, inside ? at.Y : 0f);
         }
 
         var x = Pressed(KeyboardKey.Right) - Pressed(KeyboardKey.Left);
@@ -308,6 +307,13 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             typingHint = false;
             Notice = "Hint set.";
         }
+    }
+
+    private void Place(StageEditor editor, float x, float z)
+    {
+        var template = editor.Palette.Parts[armed];
+        armed = -1;
+        Notice = editor.Place(template.Path, x, z) ? $"Placed {editor.Selected!.Name}." : $"No room for another {template.Label}.";
     }
 
     private void Arm(StageEditor editor, int row)
