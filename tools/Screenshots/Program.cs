@@ -9,6 +9,7 @@ using Raylib_cs;
 //        Screenshots --first-minute   (the worst frames of the first minute of play from a cold start)
 //        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
 //        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
+//        Screenshots --replays OUTPUT_FOLDER  (a clear's WATCH BEST and EXPORT, the ghost, a replay playing, the level select)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
 //        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
 //        Screenshots --sizes OUTPUT_FOLDER   (every screen at each window size we check, and at the largest text size)
@@ -44,6 +45,11 @@ if (args.Length == 2 && args[0] == "--stages")
     return InHiddenWindow(() => StageGallery.Run(args[1]));
 }
 
+if (args.Length == 2 && args[0] == "--replays")
+{
+    return InHiddenWindow(() => ReplayShots.Run(args[1]));
+}
+
 if (args.Length == 2 && args[0] == "--show-me")
 {
     return InHiddenWindow(() => ShowMeShots.Run(args[1]));
@@ -56,7 +62,7 @@ if (args.Length == 2 && args[0] == "--sizes")
 
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --replays OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 

@@ -13,7 +13,7 @@ public static class EditedStageVerdict
     /// <summary>The number the edited stage plays under; no shipped stage has it.</summary>
     public const int Stage = 999;
 
-    public static int Run(string path, SearchSettings settings, int samples)
+    public static int Run(string path, SearchSettings settings, int samples, int humanSamples)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var palette = PartPalette.Load(content);
@@ -34,7 +34,7 @@ public static class EditedStageVerdict
         }
 
         StageRunner.Edited = new EditedStage(Stage, resources => StageTemplate.Build(file, palette, resources, Path.GetFileName(path)).Template);
-        var report = StageReport.Measure(Stage, settings, samples);
+        var report = StageReport.Measure(Stage, settings, samples, humanSamples, checkPar: false);
         Console.WriteLine(JsonSerializer.Serialize(report, ReportJson.Options));
         return 0;
     }

@@ -23,6 +23,28 @@ public sealed class Judge(int stage)
         return cleared;
     }
 
+    /// <summary>Plays the timeline from the start: whether it clears, the square of the nearest any body came to the goal, and when it ended.</summary>
+    public (bool Cleared, float Closest, float Seconds) Approach(IReadOnlyList<PolePress> timeline)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        using var runner = new StageRunner(stage);
+        var closest = float.MaxValue;
+        if (runner.Loaded)
+        {
+            var goal = Search.Goal(runner);
+            runner.Attempt.Timeline.Set(timeline);
+            for (var frame = runner.FrameLimit; frame > 0 && runner.Scene.CurrentState == InGameScene.State.InGame; frame--)
+            {
+                runner.Step();
+                closest = MathF.Min(closest, Search.Distance(runner, goal));
+            }
+        }
+
+        ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Replays++;
+        return (runner.Cleared, closest, runner.Attempt.SinceLaunch);
+    }
+
     /// <summary>The largest shift ±δ (on a 0.01 s grid) by which all presses can move together and still clear.</summary>
     public float Window(IReadOnlyList<PolePress> timeline, float atLeast = 0f)
     {

@@ -7,26 +7,33 @@ using Polarity.Tools.StageSolver;
 // the timing window of the best solution found.
 // Usage: dotnet run -c Release --project tools/StageSolver -- [STAGE ...|--all] [--jobs N] [--samples N]
 //        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
-//        [--stored: measure the stored solutions instead of searching]
+//        [--stored: measure the stored solutions instead of searching] [--human-samples N]
+//        [--par: look on the frame grid for a line with fewer presses than the par found or stored]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
+//        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
 //        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [options]: one JSON line
 if (args.Length == 3 && args[0] == "--play")
 {
     return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
 }
 
+if (args.Length is 3 or 4 && args[0] == "--human")
+{
+    return HumanTrial.Print(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], args.Length == 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 300);
+}
+
 if (args.Length >= 2 && args[0] == "--file")
 {
     var edited = Options.Parse(args[2..]);
-    return EditedStageVerdict.Run(args[1], edited.Settings, edited.Samples);
+    return EditedStageVerdict.Run(args[1], edited.Settings, edited.Samples, edited.HumanSamples);
 }
 
 var options = Options.Parse(args);
 if (options.Worker)
 {
     var report = options.Stored
-        ? StageReport.MeasureStored(options.Stages[0], options.Settings, options.Samples)
-        : StageReport.Measure(options.Stages[0], options.Settings, options.Samples);
+        ? StageReport.MeasureStored(options.Stages[0], options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
+        : StageReport.Measure(options.Stages[0], options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
     Console.WriteLine(JsonSerializer.Serialize(report, ReportJson.Options));
     return 0;
 }
@@ -42,17 +49,19 @@ if (options.WritePath != null)
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, SearchSettings Settings, string? WritePath, bool Worker, bool Stored)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, SearchSettings Settings, string? WritePath, bool Worker, bool Stored, bool CheckPar)
 {
     public static Options Parse(string[] args)
     {
         var stages = new List<int>();
         var jobs = 4;
         var samples = 400;
+        var humanSamples = 300;
         var settings = new SearchSettings();
         string? write = null;
         var worker = false;
         var stored = false;
+        var checkPar = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -65,6 +74,9 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, SearchSe
                     break;
                 case "--samples":
                     samples = Int(args[++i]);
+                    break;
+                case "--human-samples":
+                    humanSamples = Int(args[++i]);
                     break;
                 case "--seed":
                     settings = settings with { Seed = Int(args[++i]) };
@@ -84,17 +96,20 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, SearchSe
                 case "--stored":
                     stored = true;
                     break;
+                case "--par":
+                    checkPar = true;
+                    break;
                 default:
                     stages.Add(Int(args[i]));
                     break;
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, settings, write, worker, stored);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, settings, write, worker, stored, checkPar);
     }
 
     public string[] WorkerArgs(int stage) =>
-        ["--worker", $"{stage}", "--samples", $"{Samples}", "--seed", $"{Settings.Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>())];
+        ["--worker", $"{stage}", "--samples", $"{Samples}", "--human-samples", $"{HumanSamples}", "--seed", $"{Settings.Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>()), .. (CheckPar ? ["--par"] : Array.Empty<string>())];
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 

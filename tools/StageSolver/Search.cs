@@ -7,7 +7,9 @@ namespace Polarity.Tools.StageSolver;
 /// A breadth-first search through time over the poles held: every 0.1 s each attempt in the frontier goes on
 /// with no pole, north or south. Attempts whose bodies fall into the same cell of quantised positions and
 /// velocities (with the same pole) are one state; the one with fewer presses stays. States are restored from
-/// snapshots, so every timeline found is replayed from the start before it counts.
+/// snapshots, so every timeline found is replayed from the start before it counts. An offset of a few frames
+/// moves every decision after the launch by that much, so searches with offsets 0 to 5 between them try
+/// every frame. The attempts that came nearest the goal without reaching it are kept as near misses.
 /// </summary>
 public sealed class Search(int stage, SearchSettings settings) : IDisposable
 {
@@ -20,6 +22,11 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
     /// <summary>Timelines that cleared from a restored state, fewest presses first.</summary>
     public List<List<PolePress>> Found { get; } = [];
 
+    /// <summary>The timelines that came nearest the goal without clearing, nearest first.</summary>
+    public List<NearMiss> NearMisses => [.. nearMisses.OrderBy(m => m.Closest)];
+
+    private readonly List<NearMiss> nearMisses = [];
+
     public void Run()
     {
         var start = Live();
@@ -29,12 +36,15 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
         }
 
         var goal = Goal(start);
-        var frontier = new List<Entry> { new(start.Capture(), null, MagnetState.None, 0) };
+        var frontier = new List<Entry> { new(start.Capture(), null, MagnetState.None, 0, float.MaxValue, float.MaxValue) };
         var best = settings.MaxPresses;
         var slices = (int)MathF.Round(start.Attempt.TimeLimit / 0.1f);
+        var frameAt = 0;
         for (var slice = 0; slice < slices && frontier.Count > 0; slice++)
         {
-            var at = slice * 0.1f;
+            var at = MathF.Round(frameAt * 1000f / 60f) / 1000f;
+            var sliceFrames = slice == 0 && settings.Offset > 0 ? settings.Offset : StageRunner.SliceFrames;
+            frameAt += sliceFrames;
             var next = new Dictionary<long, Entry>();
             foreach (var entry in frontier)
             {
@@ -46,7 +56,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
                         continue;
                     }
 
-                    var link = pole == entry.Pole ? entry.Link : new Link(new PolePress(MathF.Round(at * 10f) / 10f, pole), entry.Link);
+                    var link = pole == entry.Pole ? entry.Link : new Link(new PolePress(at, pole), entry.Link);
                     var live = Live();
                     if (live == null)
                     {
@@ -56,9 +66,11 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
                     live.Restore(entry.Snapshot);
                     live.SetPole(pole);
                     Expansions++;
-                    for (var frame = 0; frame < StageRunner.SliceFrames && live.InPlay; frame++)
+                    var closest = entry.Closest;
+                    for (var frame = 0; frame < sliceFrames && live.InPlay; frame++)
                     {
                         live.Step();
+                        closest = MathF.Min(closest, Distance(live, goal));
                     }
 
                     if (live.Cleared)
@@ -79,6 +91,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
                     if (!live.InPlay)
                     {
+                        Offer(link, closest);
                         continue;
                     }
 
@@ -87,7 +100,16 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
                     // One state per cell: fewer presses first, then the pole held the longest (wider timing).
                     if (!next.TryGetValue(key, out var kept) || kept.Presses > presses || (kept.Presses == presses && LastChange(link) < LastChange(kept.Link)))
                     {
-                        next[key] = new Entry(snapshot, link, pole, presses, Distance(snapshot, goal));
+                        if (kept != null)
+                        {
+                            Offer(kept.Link, kept.Closest);
+                        }
+
+                        next[key] = new Entry(snapshot, link, pole, presses, Distance(snapshot, goal), closest);
+                    }
+                    else
+                    {
+                        Offer(link, closest);
                     }
                 }
             }
@@ -96,9 +118,53 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
             if (frontier.Count > settings.Beam)
             {
-                frontier = Narrow(frontier, slice);
+                var kept = Narrow(frontier, slice);
+                foreach (var dropped in frontier.Except(kept, ReferenceEqualityComparer.Instance).Cast<Entry>())
+                {
+                    Offer(dropped.Link, dropped.Closest);
+                }
+
+                frontier = kept;
             }
         }
+
+        foreach (var entry in frontier)
+        {
+            Offer(entry.Link, entry.Closest);
+        }
+    }
+
+    // Keeps the nearest distinct timelines; one that moved off the goal for good is as near as it ever came.
+    private void Offer(Link? link, float closest)
+    {
+        if (link == null || settings.NearMisses == 0)
+        {
+            return;
+        }
+
+        if (nearMisses.Count >= settings.NearMisses)
+        {
+            var worst = 0;
+            for (var i = 1; i < nearMisses.Count; i++)
+            {
+                worst = nearMisses[i].Closest > nearMisses[worst].Closest ? i : worst;
+            }
+
+            if (nearMisses[worst].Closest <= closest)
+            {
+                return;
+            }
+
+            nearMisses.RemoveAt(worst);
+        }
+
+        var timeline = Link.ToList(link);
+        if (nearMisses.Exists(m => m.Timeline.SequenceEqual(timeline)))
+        {
+            return;
+        }
+
+        nearMisses.Add(new NearMiss(timeline, closest));
     }
 
     // The beam is shared out between press counts, so attempts that have pressed more are not crowded out by
@@ -175,10 +241,23 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
     private static int Cell(float value, float size) => (int)MathF.Floor(value / size);
 
-    private static Vec3 Goal(StageRunner runner)
+    public static Vec3 Goal(StageRunner runner)
     {
         var goal = runner.Scene.stageManager?.StageParam?.Node.GetComponentsInChildren<Goal>(includeInactive: false);
         return goal is { Count: > 0 } ? goal[0].Node.Position : Vec3.Zero;
+    }
+
+    /// <summary>How near the nearest live body is to the goal: the square of its distance on the field.</summary>
+    public static float Distance(StageRunner runner, Vec3 goal)
+    {
+        var best = float.MaxValue;
+        foreach (var body in runner.Scene.players)
+        {
+            var d = body.Node.Position - goal;
+            best = MathF.Min(best, (d.X * d.X) + (d.Z * d.Z));
+        }
+
+        return best;
     }
 
     private static float Distance(StageSnapshot snapshot, Vec3 goal)
@@ -198,7 +277,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
     public void Dispose() => runner?.Dispose();
 
-    private sealed record Entry(StageSnapshot Snapshot, Link? Link, MagnetState Pole, int Presses, float Distance = 0f);
+    private sealed record Entry(StageSnapshot Snapshot, Link? Link, MagnetState Pole, int Presses, float Distance, float Closest);
 
     // A timeline as a chain from its last press back to its first: children share their parent's presses.
     private sealed record Link(PolePress Press, Link? Previous)
@@ -217,5 +296,11 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
     }
 }
 
-/// <summary>How wide and fine the search looks; the seed also draws the random timelines sampled.</summary>
-public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300, int Seed = 1);
+/// <summary>
+/// How wide and fine the search looks; the seed also draws the random timelines sampled. Offset is the frames
+/// (0 to 5) by which every decision after the launch comes later; NearMisses how many near misses are kept.
+/// </summary>
+public sealed record SearchSettings(int MaxPresses = 8, int Beam = 800, float PositionCell = 0.15f, float VelocityCell = 0.3f, int MaxSolutions = 300, int Seed = 1, int Offset = 0, int NearMisses = 0);
+
+/// <summary>A timeline that did not clear, and the square of the nearest any body came to the goal.</summary>
+public sealed record NearMiss(List<PolePress> Timeline, float Closest);

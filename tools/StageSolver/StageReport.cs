@@ -16,13 +16,15 @@ public sealed record StageReport(
     long Expansions,
     double SearchSeconds,
     long Replays,
-    double ReplaySeconds)
+    double ReplaySeconds,
+    HumanFigures? Human = null,
+    ParCheck? ParCheck = null)
 {
     /// <summary>The window a human needs.</summary>
     public const float Fair = 0.08f;
 
     /// <summary>Searches the stage, checks what it found by replay and samples random timelines.</summary>
-    public static StageReport Measure(int stage, SearchSettings settings, int samples)
+    public static StageReport Measure(int stage, SearchSettings settings, int samples, int humanSamples, bool checkPar)
     {
         var watch = Stopwatch.StartNew();
         var search = new Search(stage, settings);
@@ -50,11 +52,13 @@ public sealed record StageReport(
 
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
-        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds);
+        var human = best == null ? null : HumanFigures.Measure(stage, best, humanSamples, settings.Seed);
+        var par = best != null && checkPar ? ParProof.Check(stage, Timelines.Presses(best), settings) : null;
+        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds, human, par);
     }
 
     /// <summary>Measures the solution stored for the stage, without searching: its window and the share.</summary>
-    public static StageReport MeasureStored(int stage, SearchSettings settings, int samples)
+    public static StageReport MeasureStored(int stage, SearchSettings settings, int samples, int humanSamples, bool checkPar)
     {
         var stored = Stored(stage);
         var judge = new Judge(stage);
@@ -62,10 +66,12 @@ public sealed record StageReport(
         var window = clears ? judge.Window(stored) : 0f;
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
-        return new StageReport(stage, clears, noPress, Timelines.Presses(stored), share, window, stored, 0, 0, judge.Replays, judge.ReplayTime.TotalSeconds);
+        var human = stored.Count == 0 ? null : HumanFigures.Measure(stage, stored, humanSamples, settings.Seed);
+        var par = clears && checkPar ? ParProof.Check(stage, Timelines.Presses(stored), settings) : null;
+        return new StageReport(stage, clears, noPress, Timelines.Presses(stored), share, window, stored, 0, 0, judge.Replays, judge.ReplayTime.TotalSeconds, human, par);
     }
 
-    private static List<PolePress> Stored(int stage)
+    public static List<PolePress> Stored(int stage)
     {
         using var runner = new StageRunner(stage);
         return [.. runner.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage)?.Timeline() ?? []];

@@ -2,6 +2,7 @@ using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.UI;
 
 namespace Polarity.Runner;
@@ -108,6 +109,47 @@ public sealed class StageRunner : IDisposable
         return new RunOutcome(Cleared, Attempt.SinceLaunch);
     }
 
+    /// <summary>Plays the attempt from where it stands with recorded pole changes, to its end.</summary>
+    public RecordedOutcome PlayRecorded(IReadOnlyList<PoleChange> changes)
+    {
+        Attempt.Feed.Set(changes);
+        for (var frame = FrameLimit; frame > 0 && Scene.CurrentState == InGameScene.State.InGame; frame--)
+        {
+            Step();
+        }
+
+        Attempt.Feed.Set([]);
+        return new RecordedOutcome(Cleared, Scene.EndStep, Scene.Presses);
+    }
+
+    /// <summary>
+    /// Plays the attempt from where it stands by button edges, to its end. An edge is taken where the game takes
+    /// input: after the physics of its frame, so the next frame's physics is the first to feel it.
+    /// </summary>
+    public RunOutcome PlayEdges(IReadOnlyList<ButtonEdge> edges)
+    {
+        Attempt.Timeline.Set([]);
+        var next = 0;
+        for (var frame = FrameLimit; frame > 0 && Scene.CurrentState == InGameScene.State.InGame; frame--)
+        {
+            while (next < edges.Count && Attempt.Launched && edges[next].At <= Attempt.SinceLaunch - Frame + PoleTimeline.Tolerance)
+            {
+                Press(edges[next++]);
+            }
+
+            Step();
+        }
+
+        return new RunOutcome(Cleared, Attempt.SinceLaunch);
+    }
+
+    /// <summary>Plays one attempt at <paramref name="stage"/> by button edges on a fresh runner.</summary>
+    public static RunOutcome RunEdges(int stage, IReadOnlyList<ButtonEdge> edges)
+    {
+        using var runner = new StageRunner(stage);
+        return runner.Loaded ? runner.PlayEdges(edges) : default;
+    }
+
     /// <summary>Plays one attempt at <paramref name="stage"/> with the timeline on a fresh runner.</summary>
     public static RunOutcome Run(int stage, IReadOnlyList<PolePress> timeline)
     {
@@ -139,6 +181,25 @@ public sealed class StageRunner : IDisposable
 
     /// <summary>Holds <paramref name="pole"/> from now on, as a press of the buttons would.</summary>
     public void SetPole(MagnetState pole) => PoleTimeline.Press(Controls, pole);
+
+    private void Press(ButtonEdge edge)
+    {
+        switch (edge.Button, edge.Down)
+        {
+            case (MagnetState.N, true):
+                Controls.LeftDown();
+                break;
+            case (MagnetState.N, false):
+                Controls.LeftUp();
+                break;
+            case (MagnetState.S, true):
+                Controls.RightDown();
+                break;
+            case (MagnetState.S, false):
+                Controls.RightUp();
+                break;
+        }
+    }
 
     public MagnetState Pole => Scene.players.Count > 0 ? Scene.players[0].MagnetState : MagnetState.None;
 

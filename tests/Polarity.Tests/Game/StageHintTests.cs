@@ -14,10 +14,12 @@ public partial class StageHintTests
     /// <summary>Words (and word pairs) that name parts, and the part templates any one of which they need.</summary>
     private static readonly (string Words, string[] Parts)[] Terms =
     [
+        ("banded magnet", ["MagnetFlip"]),
         ("south magnet", ["MagnetS"]),
         ("north magnet", ["MagnetN"]),
-        ("magnet", ["MagnetN", "MagnetS"]),
-        ("ring", ["MagnetN", "MagnetS"]),
+        ("magnet", ["MagnetN", "MagnetS", "MagnetFlip"]),
+        ("ring", ["MagnetN", "MagnetS", "MagnetFlip"]),
+        ("patch", ["SlowZone"]),
         ("gate", ["Gate"]),
         ("spike", ["Spike"]),
         ("block", ["HazardBlock"]),
@@ -39,6 +41,8 @@ public partial class StageHintTests
         ("HazardBlock", "Sprites/Devices/HazardBlock", ["block"]),
         ("Bouncer", "Sprites/Devices/Bouncer", ["bouncer"]),
         ("ShutBar", "Sprites/Devices/ShutBar", ["bar"]),
+        ("MagnetFlip", "Sprites/Devices/MagnetFlip", ["banded magnet"]),
+        ("SlowZone", "Sprites/Devices/SlowZone", ["patch"]),
     ];
 
     /// <summary>Names for things the field never shows as such.</summary>

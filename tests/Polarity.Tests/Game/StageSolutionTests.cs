@@ -57,6 +57,24 @@ public sealed class StageSolutionTests
 
     [Theory]
     [MemberData(nameof(Stages))]
+    public void TheStoredSolutionPressedAsButtonEdgesPlaysBitForBitAsTheTimeline(int stage)
+    {
+        var timeline = Timeline(stage, 0f);
+        var expected = PlayToTheEnd(stage, runner => runner.Play(timeline));
+        var outcome = PlayToTheEnd(stage, runner => runner.PlayEdges(HumanTiming.Realise(HumanTiming.Edges(timeline), 0f, new Random(1))));
+        Assert.Equal(expected, outcome);
+    }
+
+    // One runner at a time: the engine is process-wide.
+    private static (RunOutcome Outcome, string Bodies) PlayToTheEnd(int stage, Func<StageRunner, RunOutcome> play)
+    {
+        using var runner = new StageRunner(stage);
+        var outcome = play(runner);
+        return (outcome, string.Join(" ", runner.Capture().Bodies.Select(b => $"{b.Position.X:R},{b.Position.Z:R}")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
     public void WithoutAPressTheStageIsNotCleared(int stage)
     {
         var outcome = StageRunner.Run(stage, []);

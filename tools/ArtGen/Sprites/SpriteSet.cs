@@ -35,6 +35,8 @@ internal static class SpriteSet
         yield return ("Devices/Bouncer.png", DeviceSprites.Bouncer);
         yield return ("Devices/Gate.png", DeviceSprites.Gate);
         yield return ("Devices/ShutBar.png", DeviceSprites.ShutBar);
+        yield return ("Devices/MagnetFlip.png", DeviceSprites.MagnetFlip);
+        yield return ("Devices/SlowZone.png", DeviceSprites.SlowZone);
         yield return ("TitleLogo.png", LogoSprite.Draw);
         yield return ("AppIcon.png", AppIcon.Draw);
         for (var d = 0; d <= 9; d++)
