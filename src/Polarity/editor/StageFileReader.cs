@@ -246,20 +246,30 @@ public static class StageFileReader
             parts.Add(node.TryGetProperty("set", out var set) ? Set(part, kind.Role, set, path + ".set") : part);
         }
 
-        private static PlacedPart Set(PlacedPart part, PartRole role, JsonElement set, string path)
+        /// <summary>
+        /// A body's launch and a magnet's strength and reach. A shipped stage's copy leaves out the other fields a
+        /// device is set with (its template's values then hold); a file of the player's may hold no others.
+        /// </summary>
+        private PlacedPart Set(PlacedPart part, PartRole role, JsonElement set, string path)
         {
             var component = role switch
             {
                 PartRole.Body => "Player",
                 PartRole.Magnet => "Magnet",
+                _ when skipDecor => "",
                 _ => throw new StageFormatException($"{path}: this part has no fields to set"),
             };
-            Keys(set, path, [component], required: [component]);
+            if (component.Length == 0 || (skipDecor && !set.TryGetProperty(component, out _)))
+            {
+                return part;
+            }
+
+            Keys(set, path, skipDecor ? [.. set.EnumerateObject().Select(p => p.Name)] : [component], required: [component]);
             var fields = set.GetProperty(component);
             var at = $"{path}.{component}";
             if (role == PartRole.Body)
             {
-                Keys(fields, at, ["velocity", "rotation"], required: []);
+                Keys(fields, at, Known(fields, ["velocity", "rotation"]), required: []);
                 return part with
                 {
                     Velocity = fields.TryGetProperty("velocity", out var v) ? Number(v, at + ".velocity", EditRanges.MinVelocity, EditRanges.MaxVelocity) : part.Velocity,
@@ -267,13 +277,17 @@ public static class StageFileReader
                 };
             }
 
-            Keys(fields, at, ["pow", "range"], required: []);
+            Keys(fields, at, Known(fields, ["pow", "range"]), required: []);
             return part with
             {
                 Pow = fields.TryGetProperty("pow", out var p) ? Number(p, at + ".pow", EditRanges.MinPow, EditRanges.MaxPow) : part.Pow,
                 Range = fields.TryGetProperty("range", out var g) ? Number(g, at + ".range", EditRanges.MinRange, EditRanges.MaxRange) : part.Range,
             };
         }
+
+        /// <summary>The fields allowed: the editor's own, and in a shipped stage's copy whatever else is there (left out).</summary>
+        private HashSet<string> Known(JsonElement fields, HashSet<string> own) =>
+            skipDecor ? [.. own, .. fields.EnumerateObject().Select(p => p.Name)] : own;
 
         private static ProvenLine Proof(JsonElement proof)
         {
