@@ -211,6 +211,11 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         yield return ($"Clearable, par {verdict.Par}", Good);
         yield return ($"narrowest edge +/-{Number(verdict.Window)} s", Ink);
         yield return ($"random lines that clear: {verdict.Share:P0}", Ink);
+        if (verdict.Careful is { } careful && verdict.Casual is { } casual)
+        {
+            yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
+        }
+
         yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
         if (verdict.ClearsWithoutPress)
         {

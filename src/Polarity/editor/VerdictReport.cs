@@ -7,6 +7,18 @@ namespace Polarity.Editor;
 /// <summary>Reads the solver's one-line report (its fields by name) into a <see cref="Verdict"/>.</summary>
 public static class VerdictReport
 {
+    /// <summary>A simulated player's share of clears of the best line, when the report has it.</summary>
+    private static double? Rate(JsonElement root, string player)
+    {
+        if (!root.TryGetProperty("Human", out var human) || human.ValueKind != JsonValueKind.Object || !human.TryGetProperty(player, out var rate))
+        {
+            return null;
+        }
+
+        var samples = rate.GetProperty("Samples").GetInt32();
+        return samples > 0 ? (double)rate.GetProperty("Cleared").GetInt32() / samples : null;
+    }
+
     public static Verdict Parse(int version, string? line)
     {
         if (string.IsNullOrWhiteSpace(line))
@@ -37,7 +49,9 @@ public static class VerdictReport
                 root.GetProperty("Share").GetDouble(),
                 root.GetProperty("Window").GetSingle(),
                 presses.ToImmutable(),
-                null);
+                null,
+                Rate(root, "Careful"),
+                Rate(root, "Casual"));
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {

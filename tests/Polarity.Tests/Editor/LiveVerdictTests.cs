@@ -71,6 +71,14 @@ public sealed class LiveVerdictTests : IDisposable
         Assert.Null(kept.Proof);
     }
 
+    [Fact]
+    public void TheSimulatedPlayersRatesAreReadWhenTheReportHasThem()
+    {
+        var verdict = VerdictReport.Parse(1, Report[..^1] + ",\"Human\":{\"Careful\":{\"Cleared\":45,\"Samples\":50},\"Casual\":{\"Cleared\":20,\"Samples\":50}}}");
+        Assert.Equal((0.9, 0.4), (verdict.Careful!.Value, verdict.Casual!.Value));
+        Assert.Null(VerdictReport.Parse(1, Report).Careful);
+    }
+
     public static TheoryData<string?, string> Reports => new()
     {
         { null, "the solver stopped without a report" },
