@@ -5,7 +5,7 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The window's side of each frame: window events, mouse, keyboard and gamepads in; the scene, the UI and the
-/// desktop overlay drawn into the letterboxed play area out.
+/// desktop overlay drawn into the letterboxed play area out, or the stage editor over the whole window while it is open.
 /// </summary>
 internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
@@ -14,6 +14,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly MousePointer mouse;
     private readonly InputMapper keys;
     private readonly WindowEvents window;
+    private readonly EditorScreen editor;
     private FrameTarget target;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
@@ -25,6 +26,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
+        editor = new EditorScreen(engine, frame.Text);
         UpdateTarget();
     }
 
@@ -34,6 +36,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         UpdateTarget();
         window.Poll();
+        if (editor.Poll())
+        {
+            return;
+        }
+
         Controls.Screen.Update();
         mouse.Poll(target);
         keys.Poll();
@@ -42,7 +49,13 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public IOverlay? Render(Engine engine)
     {
         Raylib.BeginDrawing();
-        frame.Draw(engine, target, Controls.Overlay);
+        if (!editor.IsOpen)
+        {
+            frame.Draw(engine, target, Controls.Overlay);
+        }
+
+        RenderPass.End(target);
+        editor.Draw(target);
         return frame.Overlay;
     }
 
@@ -60,5 +73,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         frame.Text.PixelsPerPoint = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
     }
 
-    public void Dispose() => frame.Dispose();
+    public void Dispose()
+    {
+        editor.Dispose();
+        frame.Dispose();
+    }
 }

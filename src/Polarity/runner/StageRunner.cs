@@ -35,6 +35,11 @@ public sealed class StageRunner : IDisposable
         {
             FillsPhysicsPools = fillPhysicsPools,
         };
+        if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
+        {
+            Engine.Resources.Provide(StageManager.StagePath(stage), template);
+        }
+
         Engine.CreateNode("Bootstrap").AddComponent<SceneManager>().initSceneName = Engine.ActiveSceneName;
         var flow = Engine.CreateNode("Flow");
         flow.SetActive(false);
@@ -67,6 +72,12 @@ public sealed class StageRunner : IDisposable
     }
 
     public int Stage { get; }
+
+    /// <summary>
+    /// A stage that is not a shipped file (one being edited): every runner of its number plays the template
+    /// built for it. Process-wide, so it is set only where nothing else plays (the verdict's own process).
+    /// </summary>
+    public static EditedStage? Edited { get; set; }
 
     public Engine Engine { get; }
 
