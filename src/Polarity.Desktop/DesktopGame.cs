@@ -30,9 +30,19 @@ internal static class DesktopGame
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var starting = GameStartup.Begin(contentRoot, platform);
-        GameWindow.Open(contentRoot);
+        var opened = GameWindow.Open(contentRoot);
         DisplayCheck.Release();
         var game = starting.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            game.Engine.Dispose();
+            game.Rumble.Dispose();
+            game.Audio.Dispose();
+            var failed = Fail(DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
+            Log.CloseFile();
+            return failed;
+        }
+
         var engine = game.Engine;
         var switches = new WindowSwitches(game.Audio);
         Application.Window = switches;

@@ -1,10 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Opening a window without a display crashes the native library (it cannot be caught), so look first: a
-/// display must be named, and an X display must answer.
+/// Opening a window where none can open crashes the native library (it cannot be caught), so look first: the
+/// window library speaks X11 only, so an X display must be named and answer, and offer OpenGL through GLX.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -12,10 +10,15 @@ internal static class DisplayCheck
         "Polarity needs a graphical display, and none was found (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
         "Start it from a desktop session, or under a virtual display such as Xvfb.";
 
-    private const string X11 = "libX11.so.6";
+    public const string WaylandOnlyMessage =
+        "Polarity needs an X display, and this session names only a Wayland one (WAYLAND_DISPLAY is set, DISPLAY " +
+        "is not). Turn on Xwayland in the desktop's settings, or start the game under a virtual display such as Xvfb.";
 
-    /// <summary>The check's connection, held until the window has its own.</summary>
-    private static IntPtr held;
+    public const string NoOpenGlLibraryMessage =
+        "Polarity cannot draw: the OpenGL library (libGL.so.1) is not installed. Install the graphics driver's " +
+        "OpenGL package (Mesa on most systems) and start the game again.";
+
+    private static X11DisplayProbe? held;
 
     /// <summary>
     /// None when a window can be opened; otherwise the line to tell the player. An X display that answers stays
@@ -30,44 +33,46 @@ internal static class DisplayCheck
             return null;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        held = new X11DisplayProbe();
+        return Problem(held);
+    }
+
+    /// <summary>The same check against any answers to its questions.</summary>
+    internal static string? Problem(IDisplayProbe probe)
+    {
+        var display = probe.Variable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? Message : null;
+            return string.IsNullOrEmpty(probe.Variable("WAYLAND_DISPLAY")) ? Message : WaylandOnlyMessage;
         }
 
-        return XDisplayOpens() ? null :
-            $"Polarity cannot open the display \"{display}\" named by DISPLAY: no X server answers there, or this " +
-            "user may not use it. Start the game from a desktop session, or point DISPLAY at a running X server.";
+        if (!probe.Connects(display))
+        {
+            return $"Polarity cannot open the display \"{display}\" named by DISPLAY: no X server answers there, or " +
+                "this user may not use it. Start the game from a desktop session, or point DISPLAY at a running X server.";
+        }
+
+        if (!probe.OffersGlx())
+        {
+            return NoGlxMessage(display);
+        }
+
+        return probe.LoadsOpenGl() ? null : NoOpenGlLibraryMessage;
     }
+
+    /// <summary>The line for a window that did not open although the display answered.</summary>
+    public static string WindowFailedMessage(string? display) =>
+        $"Polarity could not open its window on the display \"{display}\": the graphics driver offers no OpenGL 3.3 " +
+        "context there. Update the graphics driver, or start the game under a virtual display such as Xvfb.";
 
     /// <summary>Lets go of the check's connection, once the window is open.</summary>
     public static void Release()
     {
-        if (held != IntPtr.Zero)
-        {
-            _ = XCloseDisplay(held);
-            held = IntPtr.Zero;
-        }
+        held?.Dispose();
+        held = null;
     }
 
-    /// <summary>Connects to the X display and holds on; without the X library the window library decides.</summary>
-    private static bool XDisplayOpens()
-    {
-        try
-        {
-            held = XOpenDisplay(IntPtr.Zero);
-            return held != IntPtr.Zero;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return true;
-        }
-    }
-
-    [DllImport(X11)]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static string NoGlxMessage(string display) =>
+        $"Polarity cannot draw on the display \"{display}\": its X server offers no OpenGL (the GLX extension is " +
+        "missing). Start the game from a desktop session with a graphics driver, or under an Xvfb with GLX.";
 }

@@ -10,15 +10,22 @@ internal static class GameWindow
     public const int DefaultHeight = 960;
     private const string Title = "Polarity";
 
-    public static void Open(string contentRoot)
+    /// <summary>False when the window library could not make the window; nothing else may then touch it.</summary>
+    public static bool Open(string contentRoot)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         FitToMonitor();
         SetIcon(Path.Combine(contentRoot, "Sprites", "AppIcon.png"));
+        return true;
     }
 
     /// <summary>A screen too short for the default size gets a window of 85 % of its height.</summary>

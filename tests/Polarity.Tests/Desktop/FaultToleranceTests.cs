@@ -96,20 +96,47 @@ public sealed class FaultToleranceTests : IDisposable
             return;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        try
+        // The display asked is the one named, not the one this process was started with.
+        using var probe = new X11DisplayProbe(name => name == "DISPLAY" ? ":987" : null);
+        Assert.StartsWith("Polarity cannot open the display \":987\"", DisplayCheck.Problem(probe));
+    }
+
+    public static TheoryData<string, FakeDisplay, string?> Sessions => new()
+    {
+        { "no display at all", new FakeDisplay(null, null), DisplayCheck.Message },
+        { "an empty DISPLAY", new FakeDisplay("", null), DisplayCheck.Message },
+        { "Wayland without Xwayland", new FakeDisplay(null, "wayland-0"), DisplayCheck.WaylandOnlyMessage },
+        { "X that does not answer", new FakeDisplay(":5", "wayland-0", Answers: false), "Polarity cannot open the display \":5\"" },
+        { "X without GLX", new FakeDisplay(":5", null, Glx: false), "Polarity cannot draw on the display \":5\"" },
+        { "no OpenGL library", new FakeDisplay(":5", null, OpenGl: false), DisplayCheck.NoOpenGlLibraryMessage },
+        { "Xwayland beside Wayland", new FakeDisplay(":0", "wayland-0"), null },
+        { "a working X display", new FakeDisplay(":0", null), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sessions))]
+    public void EverySessionAWindowCannotOpenInIsToldBeforeTheWindowIsMade(string session, FakeDisplay probe, string? told)
+    {
+        var problem = DisplayCheck.Problem(probe);
+        if (told == null)
         {
-            Environment.SetEnvironmentVariable("DISPLAY", ":987");
-            Assert.StartsWith("Polarity cannot open the display \":987\"", DisplayCheck.Problem());
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-            Assert.Equal(DisplayCheck.Message, DisplayCheck.Problem());
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Assert.True(problem == null, session);
         }
-        finally
+        else
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Assert.True(problem?.StartsWith(told, StringComparison.Ordinal) == true, $"{session}: {problem}");
         }
+    }
+
+    /// <summary>A session's answers: its two variables, and whether X connects, offers GLX and has its OpenGL library.</summary>
+    public sealed record FakeDisplay(string? Display, string? Wayland, bool Answers = true, bool Glx = true, bool OpenGl = true) : IDisplayProbe
+    {
+        public string? Variable(string name) => name == "DISPLAY" ? Display : name == "WAYLAND_DISPLAY" ? Wayland : null;
+
+        public bool Connects(string display) => Answers;
+
+        public bool OffersGlx() => Glx;
+
+        public bool LoadsOpenGl() => OpenGl;
     }
 }

@@ -1,0 +1,16 @@
+namespace Polarity.Desktop;
+
+/// <summary>What the display check asks of the session before a window is opened.</summary>
+internal interface IDisplayProbe
+{
+    string? Variable(string name);
+
+    /// <summary>The X display <paramref name="display"/> accepts a connection.</summary>
+    bool Connects(string display);
+
+    /// <summary>The connected display offers OpenGL through its GLX extension.</summary>
+    bool OffersGlx();
+
+    /// <summary>The OpenGL library the window library loads is installed.</summary>
+    bool LoadsOpenGl();
+}
