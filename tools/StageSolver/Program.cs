@@ -9,6 +9,7 @@ using Polarity.Tools.StageSolver;
 //        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
 //        [--stored: measure the stored solutions instead of searching] [--human-samples N]
 //        [--par: look on the frame grid for a line with fewer presses than the par found or stored]
+//        [--markdown tools/StageSolver/TABLE.md: the table as Markdown, with this command]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 //        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
 if (args.Length == 3 && args[0] == "--play")
@@ -39,10 +40,15 @@ if (options.WritePath != null)
     SolutionFile.Write(options.WritePath, reports);
 }
 
+if (options.MarkdownPath != null)
+{
+    MarkdownTable.Write(options.MarkdownPath, reports, args, watch.Elapsed);
+}
+
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, SearchSettings Settings, string? WritePath, bool Worker, bool Stored, bool CheckPar)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, SearchSettings Settings, string? WritePath, string? MarkdownPath, bool Worker, bool Stored, bool CheckPar)
 {
     public static Options Parse(string[] args)
     {
@@ -52,6 +58,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
         var humanSamples = 300;
         var settings = new SearchSettings();
         string? write = null;
+        string? markdown = null;
         var worker = false;
         var stored = false;
         var checkPar = false;
@@ -83,6 +90,9 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
                 case "--write":
                     write = args[++i];
                     break;
+                case "--markdown":
+                    markdown = args[++i];
+                    break;
                 case "--worker":
                     worker = true;
                     break;
@@ -98,7 +108,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, settings, write, worker, stored, checkPar);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, settings, write, markdown, worker, stored, checkPar);
     }
 
     public string[] WorkerArgs(int stage) =>
