@@ -33,6 +33,7 @@ internal static class MarkdownTable
     {
         null => "not checked",
         { Beaten: true } => $"**BEATEN** by `{Timelines.Describe(check.Line)}` ({check.How})",
+        { Nearest: < 0f } => check.How,
         _ => string.Create(CultureInfo.InvariantCulture, $"{check.How}; nearest miss {check.Nearest:0.00}"),
     };
 }
