@@ -6,17 +6,22 @@ namespace Polarity.Desktop;
 /// <summary>
 /// Sends each control to where it belongs: window and settings switches always work; while the pause menu
 /// shows it takes the rest; otherwise the screen's own buttons get them, Esc going back where the screen has
-/// a back or cancel button. Going to the background pauses the application (and the game, when a stage is
-/// on screen); the pause holds until the player resumes. The settings open over the pause menu, which waits
-/// behind them.
+/// a back or cancel button, pausing during play and asking to quit on the title. Going to the background
+/// pauses the application (and the game, when a stage is on screen); the pause holds until the player
+/// resumes. The settings and the level select open over the pause menu, which waits behind them.
 /// </summary>
 internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseMenu pause, IDesktopSwitches switches)
 {
     /// <summary>The game's settings screen is open (over the pause menu or the title).</summary>
     public static bool SettingsOpen => Journey.Instance is { IsDestroyed: false } journey && journey.IsSettingsOpen;
 
-    /// <summary>The pause menu is open and not covered by the settings.</summary>
-    public bool PauseShown => pause.IsOpen && !SettingsOpen;
+    /// <summary>The game's level select is open (over the pause menu or from the title).</summary>
+    public static bool LevelSelectOpen => Journey.Instance is { IsDestroyed: false } journey && journey.IsLevelSelectOpen;
+
+    /// <summary>The pause menu is open and not covered by the settings or the level select.</summary>
+    public bool PauseShown => pause.IsOpen && !SettingsOpen && !LevelSelectOpen;
+
+    private bool inBackground;
 
     public void Down(ControlAction action)
     {
@@ -49,10 +54,22 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             {
                 screen.Down(ControlAction.Cancel);
                 screen.Up(ControlAction.Cancel);
-                return;
+            }
+            else if (IsPlaying())
+            {
+                OpenPause();
+            }
+            else
+            {
+                Journey.Instance?.AskQuit();
             }
 
-            OpenPause();
+            return;
+        }
+
+        if (action == ControlAction.Quit)
+        {
+            Journey.Instance?.AskQuit();
             return;
         }
 
@@ -69,14 +86,11 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
 
     public void Resume() => pause.Close();
 
-    public void Quit() => engine.Quit();
-
-    /// <summary>The game's settings over the pause menu; going back from them shows the menu again.</summary>
-    public void OpenSettings() => Journey.Instance?.OpenSettings(null);
-
-    /// <summary>Acts on a pause-menu entry.</summary>
+    /// <summary>Acts on a pause-menu entry (or the pause button); the ways out of the attempt close the menu.</summary>
     public void Activate(OverlayControl control)
     {
+        var flow = InGameScene.Instance is { IsDestroyed: false } live ? live : null;
+        var journey = Journey.Instance is { IsDestroyed: false } j ? j : null;
         switch (control)
         {
             case OverlayControl.PauseButton:
@@ -85,28 +99,50 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             case OverlayControl.Resume:
                 Resume();
                 break;
-            case OverlayControl.Settings:
-                OpenSettings();
+            case OverlayControl.Restart:
+                pause.Close();
+                flow?.RestartStage();
                 break;
-            case OverlayControl.Quit:
-                Quit();
+            case OverlayControl.ShowMe when PauseMenu.CanShowMe:
+                pause.Close();
+                flow?.ShowMe();
+                break;
+            case OverlayControl.Levels:
+                journey?.OpenLevels(null, pause.Close);
+                break;
+            case OverlayControl.Settings:
+                journey?.OpenSettings(null);
+                break;
+            case OverlayControl.Title:
+                pause.Close();
+                journey?.LeaveToTitle();
                 break;
         }
     }
 
-    /// <summary>Focus lost or minimised (true), or back (false).</summary>
+    /// <summary>The window was interrupted (focus lost, minimised, restored): held keys let go, play pauses.</summary>
+    public void Interrupt()
+    {
+        screen.ReleaseAll();
+        if (IsPlaying())
+        {
+            OpenPause();
+        }
+    }
+
+    /// <summary>Focus lost or minimised (true), or back (false); going to the background interrupts play.</summary>
     public void SetBackground(bool background)
     {
         if (background)
         {
-            screen.ReleaseAll();
-            if (IsPlaying())
-            {
-                pause.Open();
-            }
+            Interrupt();
         }
 
-        engine.SetPaused(background);
+        if (background != inBackground)
+        {
+            inBackground = background;
+            engine.SetPaused(background);
+        }
     }
 
     /// <summary>
@@ -132,8 +168,8 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             case ControlAction.Pause or ControlAction.Cancel:
                 pause.Close();
                 break;
-            case ControlAction.Quit:
-                engine.Quit();
+            case ControlAction.Restart:
+                Activate(OverlayControl.Restart);
                 break;
         }
     }

@@ -30,7 +30,8 @@ internal static class DesktopGame
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
         var starting = GameStartup.Begin(contentRoot, platform);
-        var opened = GameWindow.Open(contentRoot);
+        var windowProblem = DisplayCheck.WindowProblem();
+        var opened = windowProblem == null && GameWindow.Open(contentRoot);
         DisplayCheck.Release();
         var game = starting.GetAwaiter().GetResult();
         if (!opened)
@@ -38,7 +39,7 @@ internal static class DesktopGame
             game.Engine.Dispose();
             game.Rumble.Dispose();
             game.Audio.Dispose();
-            var failed = Fail(DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
+            var failed = Fail(windowProblem ?? DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
             Log.CloseFile();
             return failed;
         }

@@ -21,6 +21,7 @@ internal sealed class DesktopSocialSdk : ISocialSdk
         onInitComplete();
     }
 
+    /// <summary>There is nothing to track with: the request is logged as having no effect.</summary>
     public void SetAdvertiserTrackingEnabled(bool enabled) =>
-        Log.Info($"social SDK (desktop stand-in): advertiser tracking {(enabled ? "on" : "off")}, nothing sent");
+        Log.Info("social SDK (desktop stand-in): no advertiser tracking on the desktop, nothing collected or sent");
 }

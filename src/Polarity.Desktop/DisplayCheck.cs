@@ -2,7 +2,7 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// Opening a window where none can open crashes the native library (it cannot be caught), so look first: the
-/// window library speaks X11 only, so an X display must be named and answer, and offer OpenGL through GLX.
+/// window library speaks X11 only, so an X display must be named and answer, and offer OpenGL 3.3 through GLX.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -60,7 +60,17 @@ internal static class DisplayCheck
         return probe.LoadsOpenGl() ? null : NoOpenGlLibraryMessage;
     }
 
-    /// <summary>The line for a window that did not open although the display answered.</summary>
+    /// <summary>
+    /// After <see cref="Problem()"/> found none: none when the display makes the OpenGL context the window asks
+    /// for, otherwise the line to tell the player. It takes tens of milliseconds, so it runs while start-up
+    /// work goes on elsewhere.
+    /// </summary>
+    public static string? WindowProblem() => held == null ? null : WindowProblem(held);
+
+    internal static string? WindowProblem(IDisplayProbe probe) =>
+        probe.MakesContext() ? null : WindowFailedMessage(probe.Variable("DISPLAY"));
+
+    /// <summary>The line for a display whose OpenGL is too old, or a window that did not open although the display answered.</summary>
     public static string WindowFailedMessage(string? display) =>
         $"Polarity could not open its window on the display \"{display}\": the graphics driver offers no OpenGL 3.3 " +
         "context there. Update the graphics driver, or start the game under a virtual display such as Xvfb.";

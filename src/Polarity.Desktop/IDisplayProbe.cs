@@ -13,4 +13,7 @@ internal interface IDisplayProbe
 
     /// <summary>The OpenGL library the window library loads is installed.</summary>
     bool LoadsOpenGl();
+
+    /// <summary>The display makes an OpenGL 3.3 core context, the kind the window asks for.</summary>
+    bool MakesContext();
 }

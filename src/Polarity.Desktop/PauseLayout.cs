@@ -9,39 +9,46 @@ internal enum OverlayControl
     None,
     PauseButton,
     Resume,
+    Restart,
+    ShowMe,
+    Levels,
     Settings,
-    Quit,
+    Title,
 }
 
 /// <summary>
 /// Where the pause button and the pause menu sit, in the game canvas's reference units (1080 × 1920) from
-/// the upper-left corner with y down. The pause button mirrors the restart button in the other top corner.
+/// the upper-left corner with y down. The pause button mirrors the restart button in the other top corner;
+/// the menu's entries stand in one column, top to bottom in <see cref="Entries"/> order.
 /// </summary>
 internal static class PauseLayout
 {
     public const float ReferenceHeight = 1920f;
 
+    private const float EntryTop = 540f;
+    private const float EntryPitch = 165f;
+    private const float EntryHeight = 140f;
+
+    public static IReadOnlyList<OverlayControl> Entries { get; } =
+        [OverlayControl.Resume, OverlayControl.Restart, OverlayControl.ShowMe, OverlayControl.Levels, OverlayControl.Settings, OverlayControl.Title];
+
     public static UIRect PauseButton { get; } = new(40f, 40f, 150f, 150f);
 
     public static UIRect PauseHint { get; } = new(40f, 196f, 150f, 50f);
 
-    public static UIRect Panel { get; } = new(130f, 540f, 820f, 930f);
+    public static UIRect Panel { get; } = new(130f, 330f, 820f, 1270f);
 
-    public static UIRect Heading { get; } = new(130f, 590f, 820f, 150f);
+    public static UIRect Heading { get; } = new(130f, 370f, 820f, 140f);
 
-    public static UIRect Resume { get; } = new(260f, 770f, 560f, 170f);
-
-    public static UIRect ResumeHint { get; } = new(260f, 944f, 560f, 50f);
-
-    public static UIRect Settings { get; } = new(260f, 1015f, 560f, 150f);
-
-    public static UIRect Quit { get; } = new(260f, 1195f, 560f, 150f);
-
-    public static UIRect QuitHint { get; } = new(260f, 1349f, 560f, 50f);
-
-    public static UIRect Footer { get; } = new(0f, 1495f, 1080f, 60f);
+    public static UIRect Footer { get; } = new(130f, 1515f, 820f, 60f);
 
     public static UIRect MutedNote { get; } = new(340f, 1830f, 400f, 50f);
+
+    /// <summary>The button of the menu's entry at <paramref name="index"/>.</summary>
+    public static UIRect Entry(int index) => new(260f, EntryTop + (index * EntryPitch), 560f, EntryHeight);
+
+    /// <summary>The key that also chooses the entry, at the right end of its button.</summary>
+    public static UIRect EntryKey(int index) => new(700f, EntryTop + (index * EntryPitch), 110f, EntryHeight);
 
     /// <summary>Play-area pixels per reference unit.</summary>
     public static float Scale(PixelRect area) => area.Height / ReferenceHeight;
@@ -52,10 +59,15 @@ internal static class PauseLayout
         var p = areaPoint / MathF.Max(scale, 1e-6f);
         if (menuOpen)
         {
-            return Resume.Contains(p) ? OverlayControl.Resume
-                : Settings.Contains(p) ? OverlayControl.Settings
-                : Quit.Contains(p) ? OverlayControl.Quit
-                : OverlayControl.None;
+            for (var i = 0; i < Entries.Count; i++)
+            {
+                if (Entry(i).Contains(p))
+                {
+                    return Entries[i];
+                }
+            }
+
+            return OverlayControl.None;
         }
 
         return pauseButtonShown && PauseButton.Contains(p) ? OverlayControl.PauseButton : OverlayControl.None;

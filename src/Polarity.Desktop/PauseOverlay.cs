@@ -7,8 +7,8 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The desktop's layer over the game: a pause button beside the in-game controls, the ring around the
-/// keyboard focus and, while paused, the menu with resume, settings and quit (hidden while the settings it
-/// opened show). It takes the pointer presses that land on it; everything else goes to the game.
+/// keyboard focus and, while paused, the menu: resume, restart, show me, levels, settings and title (hidden
+/// while the settings or the level select it opened show). It takes the pointer presses that land on it; everything else goes to the game.
 /// </summary>
 internal sealed class PauseOverlay
 {
@@ -19,10 +19,12 @@ internal sealed class PauseOverlay
     private static readonly Rgba HintColour = new(0.435f, 0.486f, 0.639f);
     private static readonly Rgba HeadingColour = new(0.788f, 0.839f, 1f);
     private static readonly Rgba ResumeColour = new(0.239f, 0.863f, 0.592f);
-    private static readonly Rgba QuitColour = new(0.557f, 0.608f, 0.761f);
+    private static readonly Rgba ShowMeColour = new(1f, 0.82f, 0.4f);
+    private static readonly Rgba EntryColour = new(0.557f, 0.608f, 0.761f);
     private static readonly Rgba LabelColour = new(0.063f, 0.075f, 0.122f);
+    private static readonly Rgba KeyColour = new(0.18f, 0.21f, 0.3f);
     private static readonly Rgba PressedTint = new(0.78f, 0.78f, 0.78f);
-    private static readonly Rgba SettingsColour = new(0.557f, 0.608f, 0.761f);
+    private static readonly Rgba UnavailableTint = new(0.45f, 0.45f, 0.5f, 0.6f);
     private static readonly Color FocusColour = new(255, 209, 102, 255);
     private readonly Engine engine;
     private readonly PauseMenu menu;
@@ -123,23 +125,48 @@ internal sealed class PauseOverlay
         Sprite(white, new UIRect(0f, 0f, area.Width / scale, area.Height / scale), scale, Backdrop);
         Sprite(panel, PauseLayout.Panel, scale, PanelColour);
         Label("PAUSED", PauseLayout.Heading, 110, scale, HeadingColour);
-        Sprite(button, PauseLayout.Resume, scale, Tinted(ResumeColour, OverlayControl.Resume));
-        Label("RESUME", PauseLayout.Resume, 76, scale, LabelColour);
-        Label("Esc", PauseLayout.ResumeHint, 36, scale, HintColour);
-        Sprite(button, PauseLayout.Settings, scale, Tinted(SettingsColour, OverlayControl.Settings));
-        Label("SETTINGS", PauseLayout.Settings, 68, scale, LabelColour);
-        Sprite(button, PauseLayout.Quit, scale, Tinted(QuitColour, OverlayControl.Quit));
-        Label("QUIT", PauseLayout.Quit, 68, scale, LabelColour);
-        Label("Q", PauseLayout.QuitHint, 36, scale, HintColour);
-        Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, QuitColour);
-        var focused = menu.Focused switch
+        var entries = PauseLayout.Entries;
+        for (var i = 0; i < entries.Count; i++)
         {
-            OverlayControl.Resume => PauseLayout.Resume,
-            OverlayControl.Settings => PauseLayout.Settings,
-            _ => PauseLayout.Quit,
-        };
-        Ring(ToQuad(focused, scale), scale);
+            var entry = entries[i];
+            var colour = entry switch
+            {
+                OverlayControl.Resume => ResumeColour,
+                OverlayControl.ShowMe => ShowMeColour,
+                _ => EntryColour,
+            };
+            Sprite(button, PauseLayout.Entry(i), scale, menu.IsAvailable(entry) ? Tinted(colour, entry) : colour * UnavailableTint);
+            Label(EntryLabel(entry), PauseLayout.Entry(i), 64, scale, LabelColour);
+            if (EntryKey(entry) is { } key)
+            {
+                Label(key, PauseLayout.EntryKey(i), 42, scale, KeyColour);
+            }
+
+            if (entry == menu.Focused)
+            {
+                Ring(ToQuad(PauseLayout.Entry(i), scale), scale);
+            }
+        }
+
+        Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, EntryColour);
     }
+
+    private static string EntryLabel(OverlayControl entry) => entry switch
+    {
+        OverlayControl.Resume => "RESUME",
+        OverlayControl.Restart => "RESTART",
+        OverlayControl.ShowMe => "SHOW ME",
+        OverlayControl.Levels => "LEVELS",
+        OverlayControl.Settings => "SETTINGS",
+        _ => "TITLE",
+    };
+
+    private static string? EntryKey(OverlayControl entry) => entry switch
+    {
+        OverlayControl.Resume => "Esc",
+        OverlayControl.Restart => "R",
+        _ => null,
+    };
 
     /// <summary>A ring around the button that Enter would press.</summary>
     private void DrawFocus(float scale)

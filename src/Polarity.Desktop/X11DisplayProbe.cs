@@ -52,6 +52,8 @@ internal sealed class X11DisplayProbe(Func<string, string?> variables) : IDispla
         return true;
     }
 
+    public bool MakesContext() => noX11 || connection == IntPtr.Zero || GlxContextProbe.MakesContext(connection);
+
     public void Dispose()
     {
         if (connection != IntPtr.Zero)

@@ -17,7 +17,7 @@ if (args.Length == 3 && args[0] == "--colour-vision")
     return ColourVision.Run(args[1], args[2]);
 }
 
-if (DisplayCheck.Problem() is { } noDisplay)
+if ((DisplayCheck.Problem() ?? DisplayCheck.WindowProblem()) is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
     return 2;

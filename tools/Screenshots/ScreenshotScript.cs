@@ -7,9 +7,9 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// Plays through every screen a player meets and photographs each: title, stage 1 before and while a pole is
-/// held, the clear screen, stage 2, the restart screen after R, the pause menu, the rating prompt after
-/// the last stage, the game's end, the level select, the title with progress, the settings (from the title
-/// and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
+/// held, the clear screen, stage 2, the restart screen after R, the pause menu and the level select it opens,
+/// the rating prompt after the last stage, the game's end, the level select, the title with progress and its
+/// quit question, the settings (from the title and from the pause menu) with the reset question, the same in a wide window, the notices of a missing stage
 /// and of a fault in a frame, and the title's line about a damaged file.
 /// </summary>
 internal static class ScreenshotScript
@@ -47,6 +47,14 @@ internal static class ScreenshotScript
             {
                 game.Router.Down(press.pole == MagnetState.N ? ControlAction.North : ControlAction.South);
             }
+        }
+    }
+
+    private static void FocusPauseEntry(ScriptedSession game, OverlayControl entry)
+    {
+        for (var i = 0; i < PauseLayout.Entries.Count && game.Menu.Focused != entry; i++)
+        {
+            game.Key(ControlAction.Down);
         }
     }
 
@@ -97,6 +105,12 @@ internal static class ScreenshotScript
         game.StepToStageTime(0.6f);
         game.Key(ControlAction.Pause);
         shots.Shot("08-paused");
+        FocusPauseEntry(game, OverlayControl.Levels);
+        game.Key(ControlAction.Confirm);
+        shots.Expect(game.IsShown(Levels), "LEVELS in the pause menu opens the level select");
+        shots.Shot("08b-levels-from-pause");
+        game.Key(ControlAction.Pause);
+        shots.Expect(!game.IsShown(Levels) && game.Router.PauseShown, "Esc goes back from the level select to the pause menu");
         game.Key(ControlAction.Pause);
 
         // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
@@ -128,6 +142,11 @@ internal static class ScreenshotScript
         shots.Expect(game.StepUntil(() => game.IsShown(Title), 1f), "Esc goes back from the level select to the title");
         game.Seconds(0.6f);
         shots.Shot("13-title-continue");
+        game.Key(ControlAction.Quit);
+        shots.Expect(game.IsShown($"{Title}/QuitQuestion"), "Q on the title asks before quitting");
+        shots.Shot("13b-quit-question");
+        game.Key(ControlAction.Pause);
+        shots.Expect(!game.IsShown($"{Title}/QuitQuestion"), "Esc keeps the game open");
 
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Confirm);
@@ -151,7 +170,7 @@ internal static class ScreenshotScript
         shots.Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
         game.StepToStageTime(0.5f);
         game.Key(ControlAction.Pause);
-        game.Key(ControlAction.Down);
+        FocusPauseEntry(game, OverlayControl.Settings);
         shots.Shot("16-paused-settings-focused");
         game.Key(ControlAction.Confirm);
         shots.Expect(game.IsShown(Settings), "SETTINGS in the pause menu opens the settings");

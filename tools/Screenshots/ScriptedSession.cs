@@ -29,6 +29,8 @@ internal sealed class ScriptedSession : IDisposable
 
     public ControlRouter Router => controls?.Router ?? throw new InvalidOperationException("not started");
 
+    public PauseMenu Menu => controls?.Menu ?? throw new InvalidOperationException("not started");
+
     /// <summary>Plugs in the backend and loads the Common scene, which brings the game scene in its first frame.</summary>
     public void Start(IFrameBackend backend, DesktopControls desktopControls)
     {

@@ -3,12 +3,12 @@ using Polarity.Host;
 using Polarity.Soak;
 using Polarity.Tests.Support;
 
-// Plays a million headless frames of random input over every stage (1 to stageMax of Params/GameParam) and
-// reports the faults seen and the managed memory every 100,000 frames. Exit code 1 when any fault was seen.
+// Plays eight million headless frames of random input over every stage (1 to stageMax of Params/GameParam) and
+// reports the faults seen and the managed memory every million frames. Exit code 1 when any fault was seen.
 // Usage: dotnet run -c Release --project tools/Soak -- [FRAMES] [SEED]
-var frames = args.Length > 0 ? long.Parse(args[0], CultureInfo.InvariantCulture) : 1_000_000;
+var frames = args.Length > 0 ? long.Parse(args[0], CultureInfo.InvariantCulture) : 8_000_000;
 var random = new Random(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
-const long ReportEvery = 100_000;
+const long ReportEvery = 1_000_000;
 
 var log = Log.Capture();
 using var game = new GameSession();

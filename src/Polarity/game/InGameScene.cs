@@ -34,6 +34,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public ResultUI? restartUI;
     public RatingUI? ratingUI;
     public NoticeUI? noticeUI;
+
+    /// <summary>Ends the "show me" replay: the line it played, and TRY IT.</summary>
+    public NoticeUI? lineUI;
     public EffectController? feverEffect;
     public BodyLossFeedback? lossFeedback;
     public SolutionReplay? solutionReplay;
@@ -48,6 +51,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
+    // The attempt on screen is the "show me" replay: its clear is help, never the player's.
+    private bool watching;
+
     // Counts stage setups and departures from play, so a setup overtaken by leaving play builds nothing.
     private int setupCount;
 
@@ -56,6 +62,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterClear;
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
+
+    // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
+    private bool resultWaitsForSave;
 
     public enum State
     {
@@ -110,7 +119,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     public override void Start()
     {
-        save = SaveSlot.Load();
+        save = SaveSlot.Load(() => gameParam!.stageMax);
         gameData = save.Progress;
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
@@ -141,16 +150,53 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public void PlayStage(int stageNo) => BeginPlay(stageNo);
 
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
-    public int ResumeStage => state == State.Clear ? NextStageNo : gameData!.stage;
+    public int ResumeStage => state == State.Clear && !watching ? NextStageNo : gameData!.stage;
 
-    /// <summary>Writes progress and profile, the progress with <see cref="ResumeStage"/>.</summary>
-    public void SaveProgress() => save?.Save(ResumeStage);
+    /// <summary>The attempt on screen is the "show me" replay.</summary>
+    public bool Watching => watching;
+
+    /// <summary>The current stage can be shown: it has a stored line and is not loading.</summary>
+    public bool CanShowMe => state != State.Wait && solutionReplay != null && solutionReplay.HasSolution(gameData!.stage);
+
+    /// <summary>
+    /// Saves progress and profile, the progress with <see cref="ResumeStage"/>; false when the save is known to
+    /// have failed. The first failure of each kind is told in a notice whose OK goes back to what was showing.
+    /// </summary>
+    public bool SaveProgress() => save?.Save(ResumeStage) ?? false;
+
+    /// <summary>Saves, and waits until the save is on disk; true when it is.</summary>
+    public bool SaveProgressNow() => SaveProgress() && save!.Settle();
+
+    /// <summary>A save that failed off this thread is told in the frame after.</summary>
+    public override void Update()
+    {
+        if (save?.UntoldTrouble() is { } line)
+        {
+            TellSaveTrouble(line);
+        }
+
+        if (resultWaitsForSave && save!.Settled)
+        {
+            resultWaitsForSave = false;
+            OnClearDelayEnded();
+        }
+    }
+
+    private void TellSaveTrouble(string line)
+    {
+        Log.Warning("told the player: " + line);
+        if (noticeUI is { IsShown: false })
+        {
+            noticeUI.Show(line + "\n" + SaveTroubles.WayOn, "OK", null);
+        }
+    }
 
     private int NextStageNo => gameData!.stage + 1 > gameParam!.stageMax ? FallbackStage : gameData.stage + 1;
 
     private void SetupStage(int stageNo, Action? loadedCallback = null)
     {
         state = State.Wait;
+        watching = false;
         if (stageNo < 1 || stageNo > gameParam!.stageMax)
         {
             stageNo = FallbackStage;
@@ -212,21 +258,79 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         noticeUI.Show(message, WayBackLabel, WayBack);
     }
 
-    /// <summary>Leaves play: no attempt runs, poles are released and the play screens are hidden.</summary>
+    /// <summary>
+    /// Leaves play: no attempt runs, poles are released and the play screens are hidden. Left after a clear,
+    /// play continues at the next stage.
+    /// </summary>
     public void LeavePlay()
     {
+        gameData!.stage = ResumeStage;
         state = State.Wait;
         setupCount++;
+        DropAttempt();
+        inGameUI?.Node.SetActive(false);
+    }
+
+    /// <summary>
+    /// The same stage from its start, from any point of an attempt (played, lost, cleared, shown): pending
+    /// waits are dropped and the screens over the field close. Nothing happens while a stage is loading.
+    /// </summary>
+    public void RestartStage()
+    {
+        if (state == State.Wait)
+        {
+            return;
+        }
+
+        DropAttempt();
+        if (restartUI != null)
+        {
+            Retry(restartUI, RestartDelay);
+        }
+        else
+        {
+            Retry();
+        }
+
+        state = State.Wait;
+    }
+
+    /// <summary>Plays the current stage's stored line for the player to watch; the offer is not made again there.</summary>
+    public void ShowMe()
+    {
+        if (!CanShowMe)
+        {
+            return;
+        }
+
+        DropAttempt();
+        solutionReplay!.MarkAsked(gameData!.stage);
+        ShowSolution();
+    }
+
+    // Ends what the current attempt has pending: its waits, the replay, held poles and the screens over the field.
+    private void DropAttempt()
+    {
+        resultWaitsForSave = false;
         afterAttempt.Routine.Stop();
         afterClear.Routine.Stop();
         afterRetryScreen.Routine.Stop();
         solutionReplay?.End();
+        solutionReplay?.prompt?.Node.SetActive(false);
         ReleaseMagnet();
-        inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
+        lineUI?.Node.SetActive(false);
+    }
+
+    /// <summary>Leaves play and takes the stage away, so that nothing of it runs behind the menus.</summary>
+    public void StopPlay()
+    {
+        LeavePlay();
+        stageManager?.ClearStage();
+        players.Clear();
     }
 
     /// <summary>Leaves whatever screen was up for the title; the next play starts from the saved stage.</summary>
@@ -272,22 +376,10 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void OnRestart()
     {
-        if (state != State.InGame)
+        if (state == State.InGame)
         {
-            return;
+            RestartStage();
         }
-
-        solutionReplay?.End();
-        if (restartUI != null)
-        {
-            Retry(restartUI, RestartDelay);
-        }
-        else
-        {
-            Retry();
-        }
-
-        state = State.Wait;
     }
 
     /// <summary>A hazard reports that <paramref name="player"/> touched it.</summary>
@@ -318,10 +410,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterAttempt.Start(Wait.Seconds(GameOverDelay));
     }
 
-    // After a miss, or once the "show me" replay has run: the offer to show the solution, or a retry.
+    // After a miss: the offer to show the solution when the player is stuck, or a retry. A replay that missed
+    // (its line no longer clears) is not the player's miss.
     private void AfterAttempt()
     {
-        var offered = solutionReplay != null && !solutionReplay.Replaying && solutionReplay.OfferAfterMiss(gameData!.stage, Retry, ShowSolution);
+        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(gameData!.stage, presses > 0, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
@@ -329,7 +422,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
     }
 
-    private void ShowSolution() => SetupStage(gameData!.stage, () => solutionReplay?.Begin(gameData.stage));
+    private void ShowSolution() => SetupStage(gameData!.stage, () => watching = solutionReplay?.Begin(gameData.stage) ?? false);
 
     /// <summary>A player reports that it entered a goal.</summary>
     public void OnGameClear(Player player, Goal goal)
@@ -341,9 +434,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.Clear;
         stageManager!.Enabled = false;
-        AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
-        save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
-        SaveProgress();
+        if (!watching)
+        {
+            AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+            save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
+            SaveProgress();
+            solutionReplay?.OnCleared();
+        }
+
         player.Rigidbody.Velocity = Vec3.Zero;
         player.Enabled = false;
         if (stageManager.StageParam != null)
@@ -351,18 +449,23 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             EffectProduceExtention.PlayEffectProduce(stageManager.StageParam, EffectEventType.Success);
         }
 
-        if (solutionReplay is { Replaying: true })
-        {
-            afterAttempt.Start(Wait.Seconds(ClearDelay));
-            return;
-        }
-
-        solutionReplay?.OnCleared();
         afterClear.Start(Wait.Seconds(ClearDelay));
     }
 
     private void OnClearDelayEnded()
     {
+        if (watching)
+        {
+            ShowLine();
+            return;
+        }
+
+        if (save is { Settled: false })
+        {
+            resultWaitsForSave = true;
+            return;
+        }
+
         resultUI?.Show(NextStage, null);
         if (gameData!.stage == gameParam!.stageMax)
         {
@@ -381,9 +484,31 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         SetupStage(gameData.stage + 1, () => resultUI?.Hide());
     }
 
+    // The replay reached the goal: its line on a screen of its own, and TRY IT plays the stage from its start.
+    private void ShowLine()
+    {
+        var line = solutionReplay?.Summary() ?? "";
+        solutionReplay?.End();
+        if (lineUI == null)
+        {
+            TryIt();
+            return;
+        }
+
+        lineUI.Show(line, "TRY IT", TryIt);
+    }
+
+    private void TryIt() => SetupStage(gameData!.stage);
+
     private void OpenStore() => Application.OpenURL(storeUrl);
 
     public override void OnApplicationPause(bool paused) => SaveProgress();
 
-    public override void OnApplicationQuit() => SaveProgress();
+    public override void OnApplicationQuit() => SaveProgressNow();
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        save?.Dispose();
+    }
 }

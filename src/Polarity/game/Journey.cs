@@ -8,9 +8,10 @@ using UtilityButton;
 namespace Polarity.Game;
 
 /// <summary>
-/// The game around the stages: the title's menu (continue, levels, settings, quit), the level select, the
-/// settings, the "game complete" screen after the last stage, the menu and play tracks, and the fades between
-/// them. It sits beside the flow controller and drives it through <see cref="InGameScene.PlayStage"/>.
+/// The game around the stages: the title's menu (continue, levels, settings, quit after asking), the level
+/// select, the settings, the "game complete" screen after the last stage, the ways out of play that the pause
+/// menu offers, the menu and play tracks, and the fades between them. It sits beside the flow controller and
+/// drives it through <see cref="InGameScene.PlayStage"/>.
 /// </summary>
 public sealed class Journey : SingletonComponent<Journey>
 {
@@ -32,6 +33,8 @@ public sealed class Journey : SingletonComponent<Journey>
     private static InGameScene Flow => InGameScene.Instance!;
 
     public bool IsSettingsOpen => SettingsUI.IsOpen(settings);
+
+    public bool IsLevelSelectOpen => levelSelect != null && IsLive(levelSelect) && levelSelect.Node.ActiveInHierarchy;
 
     /// <summary>The stage's par from the shipped solutions, or 0 when it has none.</summary>
     public static int Par(int stage) =>
@@ -68,6 +71,36 @@ public sealed class Journey : SingletonComponent<Journey>
 
     /// <summary>The settings over whatever shows (the pause menu opens them this way).</summary>
     public void OpenSettings(Action? onBack) => settings?.Show(onBack, ResetProgress);
+
+    /// <summary>
+    /// The level select over the paused stage: back returns to <paramref name="onBack"/>; picking a stage runs
+    /// <paramref name="onLeave"/> once the screen is dark, then leaves the paused attempt for that stage.
+    /// </summary>
+    public void OpenLevels(Action? onBack, Action? onLeave) =>
+        levelSelect?.Show(Flow.gameParam!.stageMax, Flow.Save!.Profile, stage => StageFade.Out(() =>
+        {
+            onLeave?.Invoke();
+            levelSelect?.Hide();
+            Flow.LeavePlay();
+            Flow.PlayStage(stage);
+        }), onBack);
+
+    /// <summary>Leaves the stage on screen for the title, with the menu music; CONTINUE plays it again.</summary>
+    public void LeaveToTitle()
+    {
+        Flow.LeavePlay();
+        fromPlay = true;
+        BackToTitle();
+    }
+
+    /// <summary>The title's quit question, where the title shows (the Q key asks the same).</summary>
+    public void AskQuit()
+    {
+        if (Flow.titleUI is { Node.ActiveInHierarchy: true } title)
+        {
+            title.AskQuit();
+        }
+    }
 
     /// <summary>After the last stage's result: "game complete", then the level select.</summary>
     public void ShowComplete(Action hideResult)

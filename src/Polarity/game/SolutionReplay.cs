@@ -6,9 +6,10 @@ using Polarity.UI;
 namespace Polarity.Game;
 
 /// <summary>
-/// "Show me": after <see cref="offerAfter"/> misses in a row on one stage, offers to replay its stored solution.
-/// The replay plays the stage as usual with the solution's timeline pressing the poles, the bodies drawn as
-/// ghosts, the player's pole buttons hidden and the presses listed on screen, the next one marked.
+/// "Show me": after <see cref="offerAfter"/> misses in a row on one stage in which the player pressed a pole,
+/// offers once to replay its stored solution (the pause menu has it at any time). The replay plays the stage as
+/// usual with the solution's timeline pressing the poles, the bodies drawn as ghosts, the player's pole buttons
+/// hidden, the presses listed on screen with the next one marked and ticked on the attempt's clock.
 /// </summary>
 public sealed class SolutionReplay : Component
 {
@@ -17,19 +18,34 @@ public sealed class SolutionReplay : Component
     public Text? marks;
     public SceneNode?[] playerControls = [];
     public Material? ghost;
+    public AttemptClock? clock;
     private readonly StringBuilder text = new();
+    private readonly HashSet<int> asked = [];
     private int missStage;
     private int misses;
     private int shownNext = -1;
 
     public bool Replaying { get; private set; }
 
-    /// <summary>Counts a miss; true when the offer is shown instead of the plain retry.</summary>
-    public bool OfferAfterMiss(int stage, Action retry, Action showMe)
+    /// <summary>
+    /// Counts a miss in which the player pressed something (<paramref name="pressed"/>); a miss without a press
+    /// leaves the count as it is. True when the offer is shown instead of the plain retry.
+    /// </summary>
+    public bool OfferAfterMiss(int stage, bool pressed, Action retry, Action showMe)
     {
-        misses = stage == missStage ? misses + 1 : 1;
-        missStage = stage;
-        if (misses < offerAfter || prompt == null || Solution(stage) == null)
+        if (stage != missStage)
+        {
+            missStage = stage;
+            misses = 0;
+        }
+
+        if (!pressed)
+        {
+            return false;
+        }
+
+        misses++;
+        if (misses < offerAfter || prompt == null || !HasSolution(stage) || !asked.Add(stage))
         {
             return false;
         }
@@ -39,21 +55,30 @@ public sealed class SolutionReplay : Component
         return true;
     }
 
+    /// <summary>The player asked for the replay themselves: the offer is not made on this stage any more.</summary>
+    public void MarkAsked(int stage) => asked.Add(stage);
+
+    public bool HasSolution(int stage) => Solution(stage) != null;
+
+    /// <summary>The solution's presses, two a line, as the line screen lists them after the replay.</summary>
+    public string Summary() => Describe(StageAttempt.Instance?.Timeline, marked: false);
+
     /// <summary>A clear ends the run of misses.</summary>
     public void OnCleared() => misses = 0;
 
-    /// <summary>Starts the replay on the stage just set up, before its bodies launch.</summary>
-    public void Begin(int stage)
+    /// <summary>Starts the replay on the stage just set up, before its bodies launch; false when it has no solution.</summary>
+    public bool Begin(int stage)
     {
         var attempt = StageAttempt.Instance;
         var solution = Solution(stage);
         if (attempt == null || solution == null)
         {
             Log.Warning("Show me: no stored solution for this stage");
-            return;
+            return false;
         }
 
         attempt.Timeline.Set(solution.Timeline());
+        clock?.MarkPresses(attempt.Timeline.Presses);
         Replaying = true;
         shownNext = -1;
         SetControls(false);
@@ -64,6 +89,8 @@ public sealed class SolutionReplay : Component
                 renderer.material = ghost ?? renderer.material;
             }
         }
+
+        return true;
     }
 
     /// <summary>Ends the replay: the player's buttons return and the marks go.</summary>
@@ -76,6 +103,7 @@ public sealed class SolutionReplay : Component
 
         Replaying = false;
         StageAttempt.Instance?.Timeline.Set([]);
+        clock?.MarkPresses([]);
         SetControls(true);
         if (marks != null)
         {
@@ -93,19 +121,28 @@ public sealed class SolutionReplay : Component
 
         shownNext = timeline.Next;
         marks.Node.SetActive(true);
-        marks.text = Describe(timeline);
+        marks.text = "SHOW ME\n" + Describe(timeline, marked: true);
     }
 
-    private string Describe(PoleTimeline timeline)
+    private string Describe(PoleTimeline? timeline, bool marked)
     {
-        text.Clear().Append("SHOW ME\n");
+        text.Clear();
+        if (timeline == null)
+        {
+            return "";
+        }
+
         var presses = timeline.Presses;
         for (var i = 0; i < presses.Count; i++)
         {
-            text.Append(i == timeline.Next ? "> " : i < timeline.Next ? "  " : "   ");
+            if (marked)
+            {
+                text.Append(i == timeline.Next ? "> " : i < timeline.Next ? "  " : "   ");
+            }
+
             text.Append(presses[i].Pole switch { MagnetState.N => "N", MagnetState.S => "S", _ => "let go" });
             text.Append(string.Create(CultureInfo.InvariantCulture, $" at {presses[i].At:0.00} s"));
-            text.Append(i + 1 < presses.Count ? "\n" : "");
+            text.Append(i + 1 == presses.Count ? "" : marked || i % 2 == 1 ? "\n" : "   ·   ");
         }
 
         return text.ToString();

@@ -1,4 +1,5 @@
 using Polarity.Framework;
+using Polarity.Host;
 using Polarity.UI;
 
 namespace Polarity.Game;
@@ -24,6 +25,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     private float looked;
     private float sinceLaunch;
     private int stepsSinceLaunch;
+    private int framesSinceLaunch;
     private float limit;
 
     public bool Launched { get; private set; }
@@ -59,6 +61,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         looked = 0f;
         sinceLaunch = 0f;
         stepsSinceLaunch = 0;
+        framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
     }
@@ -90,7 +93,13 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             Launch();
         }
 
+        framesSinceLaunch++;
         var players = scene.players;
+        if (EndOnFault(scene, players))
+        {
+            return;
+        }
+
         for (var i = players.Count - 1; i >= 0; i--)
         {
             if (endRule.HasLeftField(players[i]))
@@ -120,6 +129,29 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
 
         timeline.PressDue(stepsSinceLaunch * Engine.Time.FixedDeltaTime, controls);
         stepsSinceLaunch++;
+    }
+
+    /// <summary>A body the simulation could not keep finite ends the attempt as a miss, never as a clear.</summary>
+    private bool EndOnFault(InGameScene scene, List<Player> players)
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (!player.Rigidbody.HasFaulted)
+            {
+                continue;
+            }
+
+            Log.Error($"stage {scene.Data?.stage ?? 0}: body {player.Node.Name} lost a finite state at frame {framesSinceLaunch} after the launch; the attempt ends as a miss");
+            for (var j = players.Count - 1; j >= 0; j--)
+            {
+                scene.OnGameOver(players[j]);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     private void Launch()

@@ -66,6 +66,20 @@ public sealed class StageManager : SingletonComponent<StageManager>
         });
     }
 
+    /// <summary>Takes the current stage away: nothing of it runs until the next is set up.</summary>
+    public void ClearStage()
+    {
+        Enabled = false;
+        if (IsLive(stageParam))
+        {
+            Engine.Destroy(stageParam!.Node);
+        }
+
+        stageParam = null;
+        magnetList = [];
+        magnetOnOffs = [];
+    }
+
     /// <summary>Replaces the current stage by a copy of the template.</summary>
     public bool CreateStage(NodeTemplate? loadAsset)
     {
@@ -84,6 +98,16 @@ public sealed class StageManager : SingletonComponent<StageManager>
             return false;
         }
 
+        var players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+        if (players.Count == 0)
+        {
+            // An attempt without a body could never end.
+            Log.Error($"{loadAsset?.ResourcePath}: the stage has no body (no active Player)");
+            Engine.Destroy(root);
+            stageParam = null;
+            return false;
+        }
+
         RandomPool.MakeValues(10000, stageParam.randomSeed);
         time = 0f;
         magnetList = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
@@ -91,7 +115,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         var scene = InGameScene.Instance;
         if (scene != null)
         {
-            scene.players = stageParam.Node.GetComponentsInChildren<Player>(includeInactive: false);
+            scene.players = players;
             StageAttempt.Instance?.Hold(stageParam, scene.players);
         }
 

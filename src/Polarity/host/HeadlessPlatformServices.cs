@@ -5,15 +5,18 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 {
     private readonly List<string> openedUrls = [];
 
-    public HeadlessPlatformServices(string? dataPath = null, string version = "1.0.0")
+    public HeadlessPlatformServices(string? dataPath = null, string version = "1.0.0", SaveMode saves = SaveMode.Immediate)
     {
         PersistentDataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "polarity-headless");
         Version = version;
+        Saves = saves;
     }
 
     public string PersistentDataPath { get; }
 
     public string Version { get; }
+
+    public SaveMode Saves { get; }
 
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 

@@ -8,6 +8,12 @@ public interface IPlatformServices
 
     string Version { get; }
 
+    /// <summary>One line for the title when the data folder is not the usual one; none when it is.</summary>
+    string? DataFolderNotice => null;
+
+    /// <summary>How the game's files are written.</summary>
+    SaveMode Saves => SaveMode.Immediate;
+
     /// <summary>Opens the address in the system browser; false when that failed.</summary>
     bool OpenUrl(string url);
 

@@ -8,15 +8,21 @@ public sealed class OsPlatformServices : IPlatformServices
 {
     public OsPlatformServices()
     {
-        PersistentDataPath = Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            "Polarity");
-        Directory.CreateDirectory(PersistentDataPath);
+        (PersistentDataPath, DataFolderNotice) = DataFolder.Choose(
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Path.GetTempPath(),
+            Environment.UserName);
+        DataFolder.Make(PersistentDataPath);
         Version = typeof(OsPlatformServices).Assembly
             .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
     }
 
     public string PersistentDataPath { get; }
+
+    public string? DataFolderNotice { get; }
+
+    public SaveMode Saves => SaveMode.OffThread;
 
     public string Version { get; }
 

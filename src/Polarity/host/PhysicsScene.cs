@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Polarity.Host.Physics;
 
 namespace Polarity.Host;
@@ -146,14 +148,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
             trigger &= collider.isTrigger;
             bounciness = MathF.Max(bounciness, collider.bounciness);
             friction = MathF.Max(friction, collider.friction);
-            var offset = collider.center * scale;
-            shapeScratch.Add(collider switch
-            {
-                SphereCollider sphere => ShapeDesc.Sphere(sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), offset),
-                BoxCollider box => ShapeDesc.Box(box.size * scale, offset),
-                CapsuleCollider capsule => Capsule(capsule, scale, offset),
-                _ => ShapeDesc.Sphere(0.5f, offset),
-            });
+            shapeScratch.Add(Shape(collider, scale));
         }
 
         return new BodyDesc
@@ -175,6 +170,166 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
             LockToPlaneXZ = rigidbody?.lockToPlane ?? false,
             Ccd = rigidbody?.continuousCollision ?? false,
         };
+    }
+
+    private static ShapeDesc Shape(Collider collider, Vec3 scale)
+    {
+        var offset = collider.center * scale;
+        return collider switch
+        {
+            SphereCollider sphere => ShapeDesc.Sphere(sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), offset),
+            BoxCollider box => ShapeDesc.Box(box.size * scale, offset),
+            CapsuleCollider capsule => Capsule(capsule, scale, offset),
+            _ => ShapeDesc.Sphere(0.5f, offset),
+        };
+    }
+
+    /// <summary>
+    /// The node of the first moving body, in the order bodies entered play, that the solid colliders of
+    /// <paramref name="node"/> overlap at the node's pose now, whether or not the node itself takes part in
+    /// physics; null when there is none.
+    /// </summary>
+    public SceneNode? FirstBodyInside(SceneNode node)
+    {
+        var part = new PartPose(node);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!part.Solid(components[i], out var support))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < ordered.Count; j++)
+            {
+                var link = ordered[j];
+                if (link.Node != node && Moving(link) && Overlaps(support, part, link))
+                {
+                    return link.Node;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies inside a solid collider of <paramref name="node"/> at its pose now.</summary>
+    public bool Contains(SceneNode node, Vec3 point)
+    {
+        var part = new PartPose(node);
+        var orientation = JMatrix.CreateFromQuaternion(part.Orientation);
+        var at = point.ToJitter();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (part.Solid(components[i], out var support) && NarrowPhase.PointTest(in support, in orientation, in part.Position, in at))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the body of <paramref name="body"/> the shortest way in its plane out of the solid colliders of
+    /// <paramref name="node"/>, keeping its motion; false, moving nothing, when no such way is found.
+    /// </summary>
+    public bool PushOut(SceneNode node, SceneNode body)
+    {
+        if (!links.TryGetValue(body, out var link) || !Moving(link))
+        {
+            return false;
+        }
+
+        var part = new PartPose(node);
+        var rigid = link.Body.Rigid!;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!part.Solid(components[i], out var support))
+            {
+                continue;
+            }
+
+            var shapes = rigid.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                var orientation = PhysicsValues.Rotation(body.Rotation).ToJitter();
+                var position = body.Position.ToJitter();
+                if (!NarrowPhase.Collision(in support, in shape, in part.Orientation, in orientation, in part.Position, in position, out _, out _, out var normal, out var depth))
+                {
+                    continue;
+                }
+
+                var way = link.Body.LockToPlaneXZ ? new Vec3(normal.X, 0f, normal.Z) : normal.ToVec3();
+                var length = way.Length();
+                if (!(length > 0.5f) || !float.IsFinite(depth) || depth < 0f)
+                {
+                    return false;
+                }
+
+                var moved = body.Position + (way * ((depth + PushSkin) / length));
+                link.Body.Position = moved;
+                body.Position = moved;
+                link.SyncedVersion = body.TransformVersion;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>How far beyond touching a pushed body is left, so that it no longer overlaps.</summary>
+    private const float PushSkin = 1e-4f;
+
+    private static bool Moving(BodyLink link) => link.InverseMass > 0f && !link.Body.IsTrigger && link.Body.Rigid != null;
+
+    // A body's node holds its pose: the one after the last step, or one given since that the next step takes up.
+    private static bool Overlaps(in ConvexSupport support, in PartPose part, BodyLink link)
+    {
+        var orientation = PhysicsValues.Rotation(link.Node.Rotation).ToJitter();
+        var position = link.Node.Position.ToJitter();
+        var shapes = link.Body.Rigid!.Shapes;
+        for (var s = 0; s < shapes.Count; s++)
+        {
+            var shape = shapes[s];
+            if (NarrowPhase.Overlap(in support, in shape, in part.Orientation, in orientation, in part.Position, in position))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A node's pose and scale as its colliders would enter the world with them now.</summary>
+    private readonly struct PartPose(SceneNode node)
+    {
+        private readonly Vec3 scale = Vec3.Abs(node.LossyScale);
+
+        public readonly JQuaternion Orientation = PhysicsValues.Rotation(node.Rotation).ToJitter();
+
+        public readonly JVector Position = node.Position.ToJitter();
+
+        /// <summary>The shape of a solid collider among the node's components.</summary>
+        public bool Solid(Component component, out ConvexSupport support)
+        {
+            support = default;
+            if (component is not Collider { isTrigger: false, IsDestroyed: false, Enabled: true } collider)
+            {
+                return false;
+            }
+
+            var shape = Shape(collider, scale);
+            if (!shape.IsValid)
+            {
+                return false;
+            }
+
+            support = new ConvexSupport(shape);
+            return true;
+        }
     }
 
     private static ShapeDesc Capsule(CapsuleCollider capsule, Vec3 scale, Vec3 offset)

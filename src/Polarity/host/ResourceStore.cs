@@ -240,6 +240,12 @@ public sealed class ResourceStore
     {
         try
         {
+            var bytes = new FileInfo(file).Length;
+            if (bytes > ContentLimits.MaxJsonBytes)
+            {
+                throw new ContentException($"{Relative(file)}: {bytes} bytes (at most {ContentLimits.MaxJsonBytes})");
+            }
+
             return File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

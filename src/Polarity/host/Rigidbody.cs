@@ -49,6 +49,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Whether the simulation gave the body a non-finite state: it was taken out of play at its last finite pose,
+    /// at rest, until the node leaves play and comes back.
+    /// </summary>
+    public bool HasFaulted => Body is { IsFaulted: true };
+
     /// <summary>Adds a mass-independent acceleration, applied over the next physics step.</summary>
     public void AddAcceleration(Vec3 acceleration) => Body?.AddAcceleration(acceleration);
 

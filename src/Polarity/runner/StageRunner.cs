@@ -30,7 +30,7 @@ public sealed class StageRunner : IDisposable
         dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
-        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath))
+        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
         {
             FillsPhysicsPools = fillPhysicsPools,
         };

@@ -34,4 +34,11 @@ public class GameData
         gd.version = Application.Version;
         return binarySaveLoad.Save(BinaryGameDataPath, gd) == binarySaveLoad.eResult.Success;
     }
+
+    /// <summary>Stamps the running version on the record; the progress file's bytes, or none when they cannot be written.</summary>
+    internal static byte[]? Pack(GameData gd)
+    {
+        gd.version = Application.Version;
+        return binarySaveLoad.Pack(gd);
+    }
 }

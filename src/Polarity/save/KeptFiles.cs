@@ -14,10 +14,10 @@ internal static class KeptFiles
 
     public static string PathOf(string filename) => Path.Combine(Application.PersistentDataPath, filename);
 
-    /// <summary>Copies the file (known good) to its backup, atomically; a failure is logged and leaves the old backup.</summary>
-    public static void Backup(string filename)
+    /// <summary>Copies the file at <paramref name="path"/> (known good) to its backup, atomically; a failure is logged and leaves the old backup.</summary>
+    public static void Backup(string path)
     {
-        var path = PathOf(filename);
+        var filename = Path.GetFileName(path);
         try
         {
             if (File.Exists(path))

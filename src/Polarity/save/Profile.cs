@@ -1,3 +1,5 @@
+using Polarity.Host;
+
 namespace Polarity.Save;
 
 /// <summary>
@@ -19,7 +21,7 @@ public sealed class Profile
     public ProfileSettings settings = new();
 
     /// <summary>Stages 1 to one past the furthest cleared can be played.</summary>
-    public bool IsUnlocked(int stage) => stage >= 1 && stage <= furthestCleared + 1;
+    public bool IsUnlocked(int stage) => stage >= 1 && stage - 1 <= furthestCleared;
 
     public StageBest? Best(int stage)
     {
@@ -36,11 +38,18 @@ public sealed class Profile
 
     /// <summary>
     /// Notes a clear made at <paramref name="speed"/> percent game speed: the furthest stage, the fewest presses,
-    /// the quickest time and the par mark, each best with the speed of the clear that set it.
+    /// the quickest time and the par mark, each best with the speed of the clear that set it. A clear with no
+    /// press or no finite time is no best (the profile could not be read back with it), and is logged.
     /// </summary>
     public void RecordClear(int stage, int presses, float seconds, int par, int speed = ProfileSettings.FullSpeed)
     {
         furthestCleared = Math.Max(furthestCleared, stage);
+        if ((ValueRules.AtLeast(presses, 1) ?? ValueRules.Positive(seconds)) is { } wrong)
+        {
+            Log.Error($"the clear of stage {stage} is not kept as a best: {wrong}");
+            return;
+        }
+
         var best = Best(stage);
         if (best == null)
         {

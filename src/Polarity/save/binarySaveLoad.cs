@@ -44,29 +44,10 @@ public static class binarySaveLoad
     {
         try
         {
-            var payload = NrbfRecordWriter.Write(data);
-            var container = new byte[payload.Length + CheckSumSize];
-            payload.CopyTo(container, CheckSumSize);
-            addCheckSum(container);
-
-            // What could not be read back is not written: the file in place stays.
-            if (TooLarge(container))
+            var container = Pack(data);
+            if (container == null)
             {
                 return eResult.Error;
-            }
-
-            if (IsZipArchive)
-            {
-                container = Deflate(container);
-                if (TooLarge(container))
-                {
-                    return eResult.Error;
-                }
-            }
-
-            if (IsSimpleEncryption)
-            {
-                encrypt(container);
             }
 
             AtomicFile.Write(PathOf(filename), container);
@@ -76,6 +57,37 @@ public static class binarySaveLoad
         {
             return Fail(e);
         }
+    }
+
+    /// <summary>The file's bytes as <see cref="Save"/> writes them; none (logged) when they could not be read back.</summary>
+    internal static byte[]? Pack(object data)
+    {
+        var payload = NrbfRecordWriter.Write(data);
+        var container = new byte[payload.Length + CheckSumSize];
+        payload.CopyTo(container, CheckSumSize);
+        addCheckSum(container);
+
+        // What could not be read back is not written: the file in place stays.
+        if (TooLarge(container))
+        {
+            return null;
+        }
+
+        if (IsZipArchive)
+        {
+            container = Deflate(container);
+            if (TooLarge(container))
+            {
+                return null;
+            }
+        }
+
+        if (IsSimpleEncryption)
+        {
+            encrypt(container);
+        }
+
+        return container;
     }
 
     public static eResult Load<T>(string filename, out T? data)

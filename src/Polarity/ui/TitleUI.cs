@@ -4,13 +4,15 @@ using Polarity.Host;
 namespace Polarity.UI;
 
 /// <summary>
-/// The title screen: its OK button (PLAY, or CONTINUE at the saved stage) closes it at once; LEVELS, SETTINGS
-/// and QUIT report through the menu callbacks. A line under the buttons tells what happened to damaged files.
+/// The title screen: its OK button (PLAY, or CONTINUE at the saved stage) closes it at once; LEVELS and
+/// SETTINGS report through the menu callbacks; QUIT asks once (Decide in the question quits, Cancel stays). A
+/// line under the buttons tells what happened to damaged files.
 /// </summary>
 public sealed class TitleUI : ClosingScreen
 {
     public Text? playLabel;
     public Text? notice;
+    public SceneNode? quitQuestion;
     private Action? onLevels;
     private Action? onSettings;
     private Action? onQuit;
@@ -39,17 +41,42 @@ public sealed class TitleUI : ClosingScreen
         }
     }
 
+    public bool IsAskingToQuit => quitQuestion is { ActiveInHierarchy: true };
+
+    public void AskQuit()
+    {
+        quitQuestion?.SetActive(true);
+        if (quitQuestion != null)
+        {
+            ScreenButtons.SetEnabled(quitQuestion, true);
+        }
+    }
+
+    public override void OnEnable() => quitQuestion?.SetActive(false);
+
     protected override void OnClickOK(Button b, int index) => Hide();
+
+    protected override void OnClickDecide(Button b, int index)
+    {
+        quitQuestion?.SetActive(false);
+        onQuit?.Invoke();
+    }
+
+    protected override void OnClickCancel(Button b, int index) => quitQuestion?.SetActive(false);
 
     protected override void OnClickOther(Button b, int index)
     {
-        var action = Keyword(b.Node.Name, out _) switch
+        switch (Keyword(b.Node.Name, out _))
         {
-            "levels" => onLevels,
-            "settings" => onSettings,
-            "quit" => onQuit,
-            _ => null,
-        };
-        action?.Invoke();
+            case "levels":
+                onLevels?.Invoke();
+                break;
+            case "settings":
+                onSettings?.Invoke();
+                break;
+            case "quit":
+                AskQuit();
+                break;
+        }
     }
 }

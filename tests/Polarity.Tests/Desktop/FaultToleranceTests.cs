@@ -67,6 +67,101 @@ public sealed class FaultToleranceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheRecoverySavesTheProfileAndTheBackupsAsEverySaveDoes()
+    {
+        desk.StartAt(901);
+        var data = desk.Game.Host.DataPath;
+        File.Delete(Path.Combine(data, "profile.json"));
+        var guard = Guard();
+        faulty = true;
+        Assert.True(guard.Run());
+        Assert.True(File.Exists(Path.Combine(data, "profile.json")));
+        Assert.True(File.Exists(Path.Combine(data, "gamedata.bak")));
+    }
+
+    [Fact]
+    public void AFaultThatComesBackStopsPlayOnceAndLeadsToTheLevelSelect()
+    {
+        desk.StartAt(901);
+        var guard = Guard();
+        var message = desk.Game.Node("Canvas/NoticeScreen/Panel/Message").GetComponent<Text>()!;
+
+        // A fault, a good frame, the fault again: play stops and the stage is taken away.
+        faulty = true;
+        Assert.True(guard.Run());
+        faulty = false;
+        Assert.True(guard.Run());
+        faulty = true;
+        Assert.True(guard.Run());
+        Assert.Equal(FrameGuard.StoppedText, message.text);
+        Assert.Equal(InGameScene.State.Wait, desk.State);
+        Assert.Null(desk.Game.Engine.Scenes.FindRoot("Stage_901"));
+        Assert.Null(StageManager.Instance!.StageParam);
+
+        // Faults now and then after that bring no new recoveries and no new notices.
+        message.text = "";
+        for (var i = 0; i < 200; i++)
+        {
+            faulty = i % 3 == 0;
+            Assert.True(guard.Run());
+        }
+
+        Assert.Equal("", message.text);
+        Assert.Single(log.Errors, line => line.StartsWith("a frame failed: ", StringComparison.Ordinal));
+        faulty = false;
+        desk.Key(ControlAction.Confirm);
+        Assert.True(desk.Game.IsShown("Canvas/LevelSelectScreen"));
+
+        // Once play has been calm for a while, a fault is a new one and is recovered from again.
+        desk.Steps(FrameGuard.CalmFrames);
+        for (var i = 0; i < FrameGuard.CalmFrames; i++)
+        {
+            Assert.True(guard.Run());
+        }
+
+        faulty = true;
+        Assert.True(guard.Run());
+        Assert.Equal(FrameGuard.NoticeText, message.text);
+    }
+
+    [Fact]
+    public void ASaveThatFailsIsToldOnceWithAnOkAndPlayGoesOn()
+    {
+        var data = desk.Game.Host.DataPath;
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "a file where the data folder goes");
+        try
+        {
+            desk.Game.Flow.gameParam!.stageMax = 999;
+            desk.Game.Flow.Data!.stage = 901;
+            desk.Key(ControlAction.Confirm);
+            Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 120));
+            Assert.True(desk.Game.IsShown("Canvas/NoticeScreen"));
+            Assert.Equal("Progress cannot be saved: no data folder\nPlay goes on; the next save tries again.", desk.Game.Node("Canvas/NoticeScreen/Panel/Message").GetComponent<Text>()!.text);
+            desk.Key(ControlAction.Confirm);
+            Assert.False(desk.Game.IsShown("Canvas/NoticeScreen"));
+            Assert.Equal(InGameScene.State.InGame, desk.State);
+
+            // The next save fails the same way and is not told again; once the folder can be made, it saves.
+            desk.Key(ControlAction.Restart);
+            Assert.True(desk.StepUntil(() => desk.State == InGameScene.State.InGame, 120));
+            Assert.False(desk.Game.IsShown("Canvas/NoticeScreen"));
+            File.Delete(data);
+            Assert.True(desk.Game.Flow.SaveProgress());
+            Assert.Equal(901, GameData.Load().stage);
+        }
+        finally
+        {
+            if (File.Exists(data))
+            {
+                File.Delete(data);
+            }
+
+            Directory.CreateDirectory(data);
+        }
+    }
+
     [Theory]
     [InlineData(901, InGameScene.State.Clear)]
     [InlineData(902, InGameScene.State.GameOver)]
@@ -109,6 +204,7 @@ public sealed class FaultToleranceTests : IDisposable
         { "X that does not answer", new FakeDisplay(":5", "wayland-0", Answers: false), "Polarity cannot open the display \":5\"" },
         { "X without GLX", new FakeDisplay(":5", null, Glx: false), "Polarity cannot draw on the display \":5\"" },
         { "no OpenGL library", new FakeDisplay(":5", null, OpenGl: false), DisplayCheck.NoOpenGlLibraryMessage },
+        { "OpenGL older than 3.3", new FakeDisplay(":5", null, Context: false), "Polarity could not open its window on the display \":5\"" },
         { "Xwayland beside Wayland", new FakeDisplay(":0", "wayland-0"), null },
         { "a working X display", new FakeDisplay(":0", null), null },
     };
@@ -117,7 +213,7 @@ public sealed class FaultToleranceTests : IDisposable
     [MemberData(nameof(Sessions))]
     public void EverySessionAWindowCannotOpenInIsToldBeforeTheWindowIsMade(string session, FakeDisplay probe, string? told)
     {
-        var problem = DisplayCheck.Problem(probe);
+        var problem = DisplayCheck.Problem(probe) ?? DisplayCheck.WindowProblem(probe);
         if (told == null)
         {
             Assert.True(problem == null, session);
@@ -128,8 +224,8 @@ public sealed class FaultToleranceTests : IDisposable
         }
     }
 
-    /// <summary>A session's answers: its two variables, and whether X connects, offers GLX and has its OpenGL library.</summary>
-    public sealed record FakeDisplay(string? Display, string? Wayland, bool Answers = true, bool Glx = true, bool OpenGl = true) : IDisplayProbe
+    /// <summary>A session's answers: its two variables, and whether X connects, offers GLX, has its OpenGL library and makes a context.</summary>
+    public sealed record FakeDisplay(string? Display, string? Wayland, bool Answers = true, bool Glx = true, bool OpenGl = true, bool Context = true) : IDisplayProbe
     {
         public string? Variable(string name) => name == "DISPLAY" ? Display : name == "WAYLAND_DISPLAY" ? Wayland : null;
 
@@ -138,5 +234,7 @@ public sealed class FaultToleranceTests : IDisposable
         public bool OffersGlx() => Glx;
 
         public bool LoadsOpenGl() => OpenGl;
+
+        public bool MakesContext() => Context;
     }
 }

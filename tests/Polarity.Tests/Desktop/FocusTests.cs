@@ -80,6 +80,9 @@ public sealed class FocusTests : IDisposable
         desk.Key(ControlAction.Pause);
         Assert.Equal(OverlayControl.Resume, desk.Menu.Focused);
         desk.Key(ControlAction.Down);
+        Assert.Equal(OverlayControl.Restart, desk.Menu.Focused);
+        desk.Key(ControlAction.Down);
+        desk.Key(ControlAction.Down);
         Assert.Equal(OverlayControl.Settings, desk.Menu.Focused);
         desk.Key(ControlAction.Confirm);
         Assert.True(desk.Game.IsShown(Settings));

@@ -10,11 +10,15 @@ public class PauseLayoutTests
         { 115f, 115f, false, true, nameof(OverlayControl.PauseButton) },
         { 115f, 115f, false, false, nameof(OverlayControl.None) },
         { 115f, 115f, true, true, nameof(OverlayControl.None) },
-        { 540f, 855f, true, false, nameof(OverlayControl.Resume) },
-        { 540f, 1090f, true, false, nameof(OverlayControl.Settings) },
-        { 540f, 1270f, true, false, nameof(OverlayControl.Quit) },
-        { 540f, 1500f, true, false, nameof(OverlayControl.None) },
-        { 540f, 915f, false, true, nameof(OverlayControl.None) },
+        { 540f, 610f, true, false, nameof(OverlayControl.Resume) },
+        { 540f, 775f, true, false, nameof(OverlayControl.Restart) },
+        { 300f, 940f, true, false, nameof(OverlayControl.ShowMe) },
+        { 540f, 1105f, true, false, nameof(OverlayControl.Levels) },
+        { 790f, 1270f, true, false, nameof(OverlayControl.Settings) },
+        { 540f, 1435f, true, false, nameof(OverlayControl.Title) },
+        { 540f, 692f, true, false, nameof(OverlayControl.None) },
+        { 540f, 1545f, true, false, nameof(OverlayControl.None) },
+        { 540f, 610f, false, true, nameof(OverlayControl.None) },
     };
 
     [Theory]

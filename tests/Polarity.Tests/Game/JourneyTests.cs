@@ -66,10 +66,9 @@ public sealed class JourneyTests : IDisposable
 
         // The process ends here, before the result screen: no pause, no quit, no later save.
         game.Engine.Dispose();
-        using var again = new GameSession(new TestHost(dataPath: data));
+        using var again = new GameSession(new TestHost(dataPath: data), stageMax: 999);
         Assert.Equal(902, again.Flow.Data!.stage);
         Assert.Equal(901, again.Flow.Save!.Profile.furthestCleared);
-        again.Flow.gameParam!.stageMax = 999;
         again.Click($"{Title}/Button_OK");
         Assert.True(again.Host.StepUntil(() => again.State == InGameScene.State.InGame, 30));
         Assert.Equal("902", again.Flow.inGameUI!.stage!.text);
@@ -327,10 +326,18 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
-    public void QuitStopsTheMusicUnderAFadeAndEndsTheApplication()
+    public void QuitAsksOnceThenStopsTheMusicUnderAFadeAndEndsTheApplication()
     {
         game.Host.Steps(2);
         game.Click($"{Title}/Button_Quit");
+        Assert.True(game.IsShown($"{Title}/QuitQuestion"));
+        game.Click($"{Title}/QuitQuestion/Panel/Button_Cancel");
+        Assert.False(game.IsShown($"{Title}/QuitQuestion"));
+        Assert.True(AudioManager.EasyIsPlayingBgm());
+
+        game.Click($"{Title}/Button_Quit");
+        game.Click($"{Title}/QuitQuestion/Panel/Button_Decide");
+        Assert.False(game.IsShown($"{Title}/QuitQuestion"));
         Assert.False(AudioManager.EasyIsPlayingBgm());
         Assert.False(game.Host.Platform.QuitRequested);
         StepSeconds(0.25f);

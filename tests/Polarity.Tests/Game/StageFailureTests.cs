@@ -23,6 +23,7 @@ public sealed class StageFailureTests : IDisposable
         { 991, "Stages/Stage_991: the stage root has no StageParam" },
         { 992, "Stages/Stage_992.json: $.children[0].set.Player.velocity: expected a number within the 32-bit float range, found 1e39" },
         { 993, "Stages/Stage_993.json: $.components[1].type: unknown component type \"NoSuchComponent\"" },
+        { 994, "Stages/Stage_994: the stage has no body (no active Player)" },
         { 999, "resource not found: \"Stages/Stage_999\" (Stages/Stage_999.json)" },
     };
 

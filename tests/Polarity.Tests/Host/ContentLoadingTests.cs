@@ -236,7 +236,7 @@ public sealed class ContentLoadingTests : IDisposable
     [Fact]
     public void TheSpriteFilesOfAScenesReadAheadAreListedOnceEach()
     {
-        byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 4, 0, 0, 0, 4];
+        var png = PngFiles.Whole();
         Directory.CreateDirectory(Path.Combine(content.Root, "Sprites"));
         File.WriteAllBytes(Path.Combine(content.Root, "Sprites/A.png"), png);
         File.WriteAllBytes(Path.Combine(content.Root, "Sprites/B.png"), png);

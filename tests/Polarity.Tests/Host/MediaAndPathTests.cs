@@ -78,6 +78,17 @@ public sealed class MediaAndPathTests : IDisposable
         { Dot, Png(4, 0), "PNG image of 4×0 pixels" },
         { Dot, Png(4, 100_000), "PNG image of 4×100000 pixels" },
         { Dot, Png(4, 4, "IDAT"), "PNG image without its header chunk" },
+        { Dot, Png(16384, 16384), "PNG image of 16384×16384 pixels (each side 1 to 2048, at most 2097152 pixels)" },
+        { Dot, Png(4096, 16), "PNG image of 4096×16 pixels" },
+        { Dot, Png(2048, 2048), "PNG image of 2048×2048 pixels" },
+        { Dot, PngFiles.Whole(damage: PngDamage.Checksum), "Dot.png: damaged PNG image: chunk \"IDAT\" at byte 33 fails its checksum" },
+        { Dot, PngFiles.Whole(damage: PngDamage.CutShort), "Dot.png: damaged PNG image: the file ends at byte" },
+        { Dot, PngFiles.Whole(raw: r => r[..^5]), "Dot.png: damaged PNG image: its image data ends before the last row" },
+        { Dot, PngFiles.Whole(raw: r => [.. r, 0, 0]), "Dot.png: damaged PNG image: more image data than its size holds" },
+        { Dot, PngFiles.Whole(raw: r => [7, .. r[1..]]), "Dot.png: damaged PNG image: unknown row filter 7" },
+        { Dot, PngFiles.Whole(damage: PngDamage.NotDeflate), "Dot.png: damaged PNG image: its image data cannot be inflated" },
+        { Dot, PngFiles.Whole(colourType: 5), "Dot.png: damaged PNG image: unknown pixel format (colour type 5, bit depth 8" },
+        { Dot, PngFiles.Whole(colourType: 3), "Dot.png: damaged PNG image: a palette image without its palette" },
     };
 
     [Theory]
@@ -88,6 +99,15 @@ public sealed class MediaAndPathTests : IDisposable
         var type = file.EndsWith(".wav", StringComparison.Ordinal) ? typeof(AudioClip) : typeof(Sprite);
         Assert.Null(host.Engine.Resources.Load(Path.ChangeExtension(file, null), type));
         Assert.Contains(expected, Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void AWholeGoodPngHasItsSize()
+    {
+        File.WriteAllBytes(Path.Combine(content.Root, Dot), PngFiles.Whole());
+        var sprite = host.Engine.Resources.Load<Sprite>("Sprites/Dot")!;
+        Assert.Equal((4, 4), (sprite.Width, sprite.Height));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -7,9 +7,15 @@ namespace Polarity.Tests.Support;
 /// <summary>The shipped game, started from the Common scene and played through pointer input on its buttons.</summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(TestHost? host = null)
+    /// <summary>Starts the game; <paramref name="stageMax"/>, when given, is the last stage from the first frame on.</summary>
+    public GameSession(TestHost? host = null, int? stageMax = null)
     {
         Host = host ?? new TestHost();
+        if (stageMax is { } last)
+        {
+            Host.Engine.Resources.Load<GameParam>("Params/GameParam")!.stageMax = last;
+        }
+
         Host.Engine.LoadSceneNow("Common");
         Host.Steps(2);
     }

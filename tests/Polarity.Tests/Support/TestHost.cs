@@ -10,12 +10,12 @@ public sealed class TestHost : IDisposable
 
     static TestHost() => ContentTypes.Register(typeof(TestHost).Assembly);
 
-    public TestHost(string? contentRoot = null, string? dataPath = null)
+    public TestHost(string? contentRoot = null, string? dataPath = null, SaveMode saves = SaveMode.Immediate)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "polarity-tests", Guid.NewGuid().ToString("N"));
         keepData = dataPath != null;
         Directory.CreateDirectory(DataPath);
-        Platform = new HeadlessPlatformServices(DataPath, "1.0.0");
+        Platform = new HeadlessPlatformServices(DataPath, "1.0.0", saves);
         Log.ConsoleEnabled = false;
         Engine = new Engine(Clock, contentRoot ?? ShippedContent, Platform);
     }

@@ -85,7 +85,7 @@ public class CanvasLayoutTests
     public void SetNativeSize_takes_the_sprite_size_and_collapses_the_anchors()
     {
         using var content = new ContentFolder();
-        var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 64, 0, 0, 0, 32 };
+        var png = PngFiles.Whole(64, 32);
         Directory.CreateDirectory(Path.Combine(content.Root, "Sprites"));
         File.WriteAllBytes(Path.Combine(content.Root, "Sprites/Digit.png"), png);
         using var ui = new UiScene(content.Root);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Polarity.Host;
 
 namespace Polarity.ArtGen.Imaging;
 

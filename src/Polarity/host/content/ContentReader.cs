@@ -14,6 +14,7 @@ internal sealed class ContentReader
     private readonly Dictionary<string, NodeData> nodeIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ComponentData> componentIds = new(StringComparer.Ordinal);
     private readonly List<(ComponentData Data, JsonElement Json, string Path)> pendingFields = [];
+    private int parts;
 
     private ContentReader(string file, ResourceStore resources)
     {
@@ -43,8 +44,26 @@ internal sealed class ContentReader
     {
         var reader = new ContentReader(file, resources);
         var root = reader.ReadNode(json, "$");
+        reader.CheckNodeCount(root.TreeSize);
         reader.ReadPendingFields();
         return root;
+    }
+
+    private void CheckNodeCount(int nodes)
+    {
+        if (nodes > ContentLimits.MaxNodes)
+        {
+            throw new ContentException(file, "$", $"makes {nodes} nodes with the parts it places (at most {ContentLimits.MaxNodes})");
+        }
+    }
+
+    private void ExpectAtMost(JsonElement array, int most, string what, string path)
+    {
+        var count = array.GetArrayLength();
+        if (count > most)
+        {
+            throw new ContentException(file, path, $"{count} {what} (at most {most})");
+        }
     }
 
     public static SceneData ReadScene(string file, JsonElement json, ResourceStore resources)
@@ -66,12 +85,17 @@ internal sealed class ContentReader
         }
 
         reader.Expect(roots, JsonValueKind.Array, "$.roots");
+        reader.ExpectAtMost(roots, ContentLimits.MaxChildren, "roots", "$.roots");
         var index = 0;
+        var nodes = 0;
         foreach (var root in roots.EnumerateArray())
         {
-            scene.Roots.Add(reader.ReadNode(root, $"$.roots[{index++}]"));
+            var node = reader.ReadNode(root, $"$.roots[{index++}]");
+            nodes += node.TreeSize;
+            scene.Roots.Add(node);
         }
 
+        reader.CheckNodeCount(nodes);
         reader.ReadPendingFields();
         return scene;
     }
@@ -170,6 +194,7 @@ internal sealed class ContentReader
         if (json.TryGetProperty("components", out var components))
         {
             Expect(components, JsonValueKind.Array, $"{path}.components");
+            ExpectAtMost(components, ContentLimits.MaxComponents, "components", $"{path}.components");
             var index = 0;
             foreach (var component in components.EnumerateArray())
             {
@@ -180,10 +205,17 @@ internal sealed class ContentReader
         if (json.TryGetProperty("children", out var children))
         {
             Expect(children, JsonValueKind.Array, $"{path}.children");
+            ExpectAtMost(children, ContentLimits.MaxChildren, "children", $"{path}.children");
             var index = 0;
             foreach (var child in children.EnumerateArray())
             {
-                node.Children.Add(ReadNode(child, $"{path}.children[{index++}]"));
+                var made = ReadNode(child, $"{path}.children[{index++}]");
+                node.Children.Add(made);
+                node.TreeSize += made.TreeSize;
+                if (node.TreeSize > ContentLimits.MaxNodes)
+                {
+                    CheckNodeCount(node.TreeSize);
+                }
             }
         }
 
@@ -206,9 +238,15 @@ internal sealed class ContentReader
             throw new ContentException(file, $"{path}.template", "expected the template's resource path");
         }
 
+        if (++parts > ContentLimits.MaxParts)
+        {
+            throw new ContentException(file, $"{path}.template", $"more than {ContentLimits.MaxParts} placed templates");
+        }
+
         var source = (NodeTemplate)LoadReferenced(template.GetString()!, typeof(NodeTemplate), $"{path}.template");
         var root = source.Root;
         node.Template = root;
+        node.TreeSize = root.TreeSize;
         node.Name = root.Name;
         node.Active = root.Active;
         node.Position = root.Position;
@@ -329,6 +367,7 @@ internal sealed class ContentReader
         if (element != null)
         {
             Expect(json, JsonValueKind.Array, path);
+            ExpectAtMost(json, ContentLimits.MaxItems, "items", path);
             var items = new object?[json.GetArrayLength()];
             var index = 0;
             foreach (var item in json.EnumerateArray())

@@ -24,6 +24,9 @@ internal sealed class NodeData
 
     /// <summary>For a node that places a copy of another template: that template's root.</summary>
     public NodeData? Template { get; set; }
+
+    /// <summary>The nodes building this one makes, itself, its children and a placed template's included (as read).</summary>
+    public int TreeSize { get; set; } = 1;
 }
 
 internal sealed class ComponentData

@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Polarity.Host.Physics;
 
@@ -24,6 +25,8 @@ public sealed class PhysicsBody
     private Vec3 velocity;
     private Vec3 angularVelocity;
     private Vec3 acceleration;
+    private JVector finitePosition;
+    private JQuaternion finiteOrientation;
 
     private bool isStatic;
     private bool isKinematic;
@@ -70,6 +73,39 @@ public sealed class PhysicsBody
         ccd = desc.Ccd;
         acceleration = Vec3.Zero;
     }
+
+    /// <summary>
+    /// Set when the simulation gave the body a non-finite pose or motion: it was taken out at its last finite
+    /// pose, at rest. Cleared when it comes back into the simulation.
+    /// </summary>
+    public bool IsFaulted { get; private set; }
+
+    /// <summary>Keeps the pose before a step, the one a body that turns non-finite in it goes back to.</summary>
+    internal void KeepFinitePose()
+    {
+        if (rigid != null)
+        {
+            finitePosition = rigid.Position;
+            finiteOrientation = rigid.Orientation;
+        }
+    }
+
+    /// <summary>Whether Jitter holds only finite numbers for the body's pose and motion.</summary>
+    internal bool HasFiniteState =>
+        rigid == null || (IsFinite(rigid.Position) && IsFinite(rigid.Velocity) && IsFinite(rigid.AngularVelocity)
+            && float.IsFinite(rigid.Orientation.X + rigid.Orientation.Y + rigid.Orientation.Z + rigid.Orientation.W));
+
+    /// <summary>Takes the body out of the Jitter world at its pose before the step, at rest, and marks it faulted.</summary>
+    internal void TakeOut(World jitter)
+    {
+        Leave(jitter);
+        position = finitePosition.ToVec3();
+        rotation = PhysicsValues.Rotation(finiteOrientation.ToQuat());
+        velocity = angularVelocity = Vec3.Zero;
+        IsFaulted = true;
+    }
+
+    private static bool IsFinite(in JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Whether a body built from <paramref name="desc"/> would have this body's trigger flag and shapes, to the bit.</summary>
     internal bool Fits(in BodyDesc desc)
@@ -359,6 +395,7 @@ public sealed class PhysicsBody
 
         body.BeginCollide += beginCollide;
         rigid = body;
+        IsFaulted = false;
         ApplyDamping();
     }
 

@@ -145,10 +145,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in bodies)
         {
             body.ApplyAcceleration(dt);
+            body.KeepFinitePose();
         }
 
         events.Clear();
         jitter.Step(dt, false);
+        TakeOutNonFinite();
         Collisions.Flush(events);
         triggers.Update(jitter.DynamicTree, events);
         Dispatch();
@@ -173,6 +175,26 @@ public sealed class PhysicsWorld : IDisposable
         Collisions.Clear();
         events.Clear();
         jitter.Dispose();
+    }
+
+    /// <summary>
+    /// A body the step left with a non-finite state leaves the simulation before its contacts are reported, so
+    /// it neither triggers anything nor reaches the next step.
+    /// </summary>
+    private void TakeOutNonFinite()
+    {
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            var body = bodies[i];
+            if (body.IsStatic || body.HasFiniteState)
+            {
+                continue;
+            }
+
+            triggers.Forget(body);
+            bodies.RemoveAt(i);
+            body.TakeOut(jitter);
+        }
     }
 
     private void Enter(PhysicsBody body)

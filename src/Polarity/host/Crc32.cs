@@ -1,11 +1,11 @@
-namespace Polarity.ArtGen.Imaging;
+namespace Polarity.Host;
 
-/// <summary>CRC-32 (IEEE 802.3, reflected, polynomial 0xEDB88320) as PNG chunks need it.</summary>
+/// <summary>CRC-32 (IEEE 802.3, reflected, polynomial 0xEDB88320) as PNG chunks carry it, over their type and data.</summary>
 internal static class Crc32
 {
     private static readonly uint[] table = BuildTable();
 
-    public static uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
+    public static uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second = default)
     {
         var crc = 0xFFFFFFFFu;
         crc = Update(crc, first);

@@ -1,0 +1,73 @@
+namespace Polarity.Save;
+
+/// <summary>
+/// What a sound profile holds: every number in its range, every stage known, no stage twice. The reader refuses
+/// a file that breaks a rule, and the writer never writes such a profile. A new setting is one line in
+/// <see cref="Settings"/>; a setting with no line (a switch) is checked by its type alone.
+/// </summary>
+internal static class ProfileRules
+{
+    private static readonly SettingRule[] Settings =
+    [
+        SettingRule.Fraction("musicVolume", s => s.musicVolume),
+        SettingRule.Fraction("effectsVolume", s => s.effectsVolume),
+    ];
+
+    /// <summary>The first rule <paramref name="profile"/> breaks, said with the field's path; none when it keeps them all.</summary>
+    public static string? Problem(Profile profile, int stageMax)
+    {
+        if (profile.version < 1 || profile.version > Profile.CurrentVersion)
+        {
+            return $"profile version {profile.version} is not one this build reads";
+        }
+
+        if (profile.stages == null || profile.settings == null || profile.stages.Contains(null!))
+        {
+            return "the profile lacks its stages or settings";
+        }
+
+        if (ValueRules.Between(profile.furthestCleared, 0, stageMax) is { } furthest)
+        {
+            return "furthestCleared: " + furthest;
+        }
+
+        for (var i = 0; i < profile.stages.Count; i++)
+        {
+            if (BestProblem(profile, i, stageMax) is { } best)
+            {
+                return $"stages[{i}]" + best;
+            }
+        }
+
+        foreach (var rule in Settings)
+        {
+            if (rule.Problem(profile.settings) is { } setting)
+            {
+                return $"settings.{rule.Name}: {setting}";
+            }
+        }
+
+        return null;
+    }
+
+    private static string? BestProblem(Profile profile, int index, int stageMax)
+    {
+        var best = profile.stages[index];
+        if (ValueRules.Between(best.stage, 1, stageMax) is { } stage)
+        {
+            return ".stage: " + stage;
+        }
+
+        for (var i = 0; i < index; i++)
+        {
+            if (profile.stages[i].stage == best.stage)
+            {
+                return $".stage: stage {best.stage} has a best already";
+            }
+        }
+
+        return ValueRules.AtLeast(best.presses, 1) is { } presses ? ".presses: " + presses
+            : ValueRules.Positive(best.seconds) is { } seconds ? ".seconds: " + seconds
+            : null;
+    }
+}
