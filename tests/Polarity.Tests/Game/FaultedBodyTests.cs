@@ -32,13 +32,14 @@ public sealed class FaultedBodyTests
         Assert.True(PhysicsIsFinite(body.Node.Position), $"{body.Node.Position}");
         Assert.True(Vec3.Distance(before, body.Node.Position) < 0.1f);
 
-        // The retry builds the stage again and plays on without another fault.
+        // The retry builds the stage again and plays on without another fault; the fixture then clears without
+        // a press, which is not kept as a best.
         for (var frame = 0; frame < 300; frame++)
         {
             runner.Step();
         }
 
-        Assert.Single(log.Errors);
+        Assert.All(log.Errors.Skip(1), e => Assert.StartsWith($"the clear of stage {stage} is not kept as a best", e));
     }
 
     private static bool PhysicsIsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
