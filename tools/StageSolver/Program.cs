@@ -12,9 +12,22 @@ using Polarity.Tools.StageSolver;
 //        [--markdown tools/StageSolver/TABLE.md: the table as Markdown, with this command]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 //        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
+//        dotnet run -c Release --project tools/StageSolver -- --scan STAGE ... [--parts N] [--jobs N]: every one-press line, every frame
 if (args.Length == 3 && args[0] == "--play")
 {
     return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
+}
+
+if (args.Length == 4 && args[0] == "--scan-worker")
+{
+    Console.WriteLine(JsonSerializer.Serialize(FrameScan.Worker(Options.Int(args[1]), Options.Int(args[2]), Options.Int(args[3])), ReportJson.Options));
+    return 0;
+}
+
+if (args.Length > 1 && args[0] == "--scan")
+{
+    var scan = Options.Parse(args[1..]);
+    return FrameScan.Run(scan.Stages, scan.Parts, scan.Jobs);
 }
 
 if (args.Length is 3 or 4 && args[0] == "--human")
@@ -48,7 +61,7 @@ if (options.MarkdownPath != null)
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, SearchSettings Settings, string? WritePath, string? MarkdownPath, bool Worker, bool Stored, bool CheckPar)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, int Parts, SearchSettings Settings, string? WritePath, string? MarkdownPath, bool Worker, bool Stored, bool CheckPar)
 {
     public static Options Parse(string[] args)
     {
@@ -56,6 +69,7 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
         var jobs = 4;
         var samples = 400;
         var humanSamples = 300;
+        var parts = 1;
         var settings = new SearchSettings();
         string? write = null;
         string? markdown = null;
@@ -74,6 +88,9 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
                     break;
                 case "--samples":
                     samples = Int(args[++i]);
+                    break;
+                case "--parts":
+                    parts = Int(args[++i]);
                     break;
                 case "--human-samples":
                     humanSamples = Int(args[++i]);
@@ -108,13 +125,13 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, settings, write, markdown, worker, stored, checkPar);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, Math.Max(1, parts), settings, write, markdown, worker, stored, checkPar);
     }
 
     public string[] WorkerArgs(int stage) =>
         ["--worker", $"{stage}", "--samples", $"{Samples}", "--human-samples", $"{HumanSamples}", "--seed", $"{Settings.Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>()), .. (CheckPar ? ["--par"] : Array.Empty<string>())];
 
-    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+    public static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
     private static int StageCount()
     {

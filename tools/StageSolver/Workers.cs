@@ -10,35 +10,31 @@ namespace Polarity.Tools.StageSolver;
 /// </summary>
 internal static class Workers
 {
-    public static List<StageReport> Run(Options options)
+    public static List<StageReport> Run(Options options) =>
+        [.. Run<StageReport>([.. options.Stages.Select(stage => ($"stage {stage}", options.WorkerArgs(stage)))], options.Jobs).OfType<StageReport>()];
+
+    /// <summary>Runs this tool once per job, at most <paramref name="parallel"/> at once; each answers with one line of JSON.</summary>
+    public static List<T?> Run<T>(List<(string Label, string[] Args)> jobs, int parallel)
+        where T : class
     {
-        var reports = new List<StageReport>();
-        var gate = new SemaphoreSlim(options.Jobs);
-        var tasks = options.Stages.Select(async stage =>
+        var gate = new SemaphoreSlim(parallel);
+        var tasks = jobs.Select(async job =>
         {
             await gate.WaitAsync();
             try
             {
-                return await Measure(options, stage);
+                return await Measure<T>(job.Label, job.Args);
             }
             finally
             {
                 gate.Release();
             }
         }).ToList();
-        foreach (var task in tasks)
-        {
-            var report = task.GetAwaiter().GetResult();
-            if (report != null)
-            {
-                reports.Add(report);
-            }
-        }
-
-        return reports;
+        return [.. tasks.Select(t => t.GetAwaiter().GetResult())];
     }
 
-    private static async Task<StageReport?> Measure(Options options, int stage)
+    private static async Task<T?> Measure<T>(string label, string[] args)
+        where T : class
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         var self = Environment.ProcessPath!;
@@ -48,7 +44,7 @@ internal static class Workers
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         }
 
-        foreach (var arg in options.WorkerArgs(stage))
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
@@ -60,11 +56,11 @@ internal static class Workers
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (process.ExitCode != 0 || line == null)
         {
-            Console.Error.WriteLine($"stage {stage}: worker failed: {errors.Trim()}");
+            Console.Error.WriteLine($"{label}: worker failed: {errors.Trim()}");
             return null;
         }
 
-        return JsonSerializer.Deserialize<StageReport>(line, ReportJson.Options);
+        return JsonSerializer.Deserialize<T>(line, ReportJson.Options);
     }
 }
 
