@@ -1,4 +1,5 @@
 using System.Numerics;
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;
 using Raylib_cs;
@@ -40,6 +41,12 @@ internal sealed class PauseOverlay
     private readonly Sprite? button;
     private readonly FontAsset? bold;
     private OverlayControl pressed;
+    private int keyChanges = -1;
+    private string pauseKey = "";
+    private string restartKey = "";
+    private string mutedNote = "";
+    private string footer = "";
+    private string fullscreenNote = "";
 
     public PauseOverlay(Engine engine, PauseMenu menu, ControlRouter router, ScreenFocus focus, IDesktopSwitches switches, TextureCache textures, TextRenderer text)
     {
@@ -94,12 +101,13 @@ internal sealed class PauseOverlay
     public void Draw(in FrameTarget target)
     {
         RenderPass.Begin2D(target);
+        NameKeys();
         var scale = PauseLayout.Scale(target.Area);
         if (ShowsPauseButton(target.Area))
         {
             Sprite(circle, PauseLayout.PauseButton, scale, Tinted(RoundButton, OverlayControl.PauseButton));
             Sprite(pauseIcon, Inset(PauseLayout.PauseButton, 27f), scale, IconColour);
-            Label("Esc", PauseLayout.PauseHint, 34, scale, HintColour);
+            Label(pauseKey, PauseLayout.PauseHint, 34, scale, HintColour);
         }
 
         if (router.PauseShown)
@@ -113,10 +121,28 @@ internal sealed class PauseOverlay
 
         if (switches.IsMuted)
         {
-            Label("Sound off (M)", PauseLayout.MutedNote, 32, scale, HintColour);
+            Label(mutedNote, PauseLayout.MutedNote, 32, scale, HintColour);
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>The key hints follow the player's bindings; rebuilt only when they change.</summary>
+    private void NameKeys()
+    {
+        if (keyChanges == GameSettings.BindingChanges)
+        {
+            return;
+        }
+
+        keyChanges = GameSettings.BindingChanges;
+        var keys = GameSettings.Bindings;
+        pauseKey = keys.FirstLabel(ControlAction.Pause, InputDevice.Keyboard);
+        restartKey = keys.FirstLabel(ControlAction.Restart, InputDevice.Keyboard);
+        var mute = keys.FirstLabel(ControlAction.Mute, InputDevice.Keyboard);
+        mutedNote = $"Sound off ({mute})";
+        fullscreenNote = $"{keys.FirstLabel(ControlAction.Fullscreen, InputDevice.Keyboard)}  fullscreen";
+        footer = $"{mute}  sound    ·    {fullscreenNote}";
     }
 
     private void DrawMenu(in FrameTarget target, float scale)
@@ -148,7 +174,7 @@ internal sealed class PauseOverlay
             }
         }
 
-        Label(switches.HasAudio ? "M  sound    ·    F11  fullscreen" : "F11  fullscreen", PauseLayout.Footer, 36, scale, EntryColour);
+        Label(switches.HasAudio ? footer : fullscreenNote, PauseLayout.Footer, 36, scale, EntryColour);
     }
 
     private static string EntryLabel(OverlayControl entry) => entry switch
@@ -161,10 +187,10 @@ internal sealed class PauseOverlay
         _ => "TITLE",
     };
 
-    private static string? EntryKey(OverlayControl entry) => entry switch
+    private string? EntryKey(OverlayControl entry) => entry switch
     {
-        OverlayControl.Resume => "Esc",
-        OverlayControl.Restart => "R",
+        OverlayControl.Resume => pauseKey,
+        OverlayControl.Restart => restartKey,
         _ => null,
     };
 

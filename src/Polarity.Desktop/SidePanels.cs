@@ -12,9 +12,6 @@ namespace Polarity.Desktop;
 /// </summary>
 internal sealed class SidePanels(Engine engine, TextRenderer text)
 {
-    public const string Legend =
-        "CONTROLS\n\nHold LEFT, A or the left mouse button: north pole\n\nHold RIGHT, D or the right mouse button: south pole\n\n"
-        + "Like poles push, unlike poles pull.\n\nR  restart\nEsc  pause\nM  sound\nF11  fullscreen";
 
     private static readonly Color Heading = new(143, 160, 204, 255);
     private static readonly Color Body = new(201, 214, 255, 255);
@@ -23,6 +20,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
     private string? hintSource;
     private int wrapWidth;
+    private int legendChanges = -1;
     private string hintLines = "";
     private string legendLines = "";
     private int stage = -1;
@@ -37,10 +35,11 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
 
         var size = SidePanelLayout.TextSize(target);
         var maxChars = Math.Max(8, (int)(left.Width / (size * 0.47f)));
-        if (maxChars != wrapWidth)
+        if (maxChars != wrapWidth || legendChanges != GameSettings.BindingChanges)
         {
             wrapWidth = maxChars;
-            legendLines = WrapLines(Legend, maxChars);
+            legendChanges = GameSettings.BindingChanges;
+            legendLines = WrapLines(Legend(), maxChars);
             hintSource = null;
         }
 
@@ -48,6 +47,18 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
         text.Draw(legendLines, regular, size, TextAlignment.UpperLeft, Quad(right), Body);
         DrawStage(left, size, maxChars);
     }
+
+    /// <summary>The controls by the player's keys and pole mode.</summary>
+    public static string Legend()
+    {
+        var hold = GameSettings.Current is { poleToggle: true } ? "Tap" : "Hold";
+        return $"CONTROLS\n\n{hold} {Keys(ControlAction.North)} or the left mouse button: north pole\n\n"
+            + $"{hold} {Keys(ControlAction.South)} or the right mouse button: south pole\n\n"
+            + $"Like poles push, unlike poles pull.\n\n{Keys(ControlAction.Restart)}  restart\n{Keys(ControlAction.Pause)}  pause\n"
+            + $"{Keys(ControlAction.Mute)}  sound\n{Keys(ControlAction.Fullscreen)}  fullscreen";
+    }
+
+    private static string Keys(ControlAction action) => GameSettings.Bindings.Label(action, InputDevice.Keyboard, ", ");
 
     private void DrawStage(PixelRect column, float size, int maxChars)
     {

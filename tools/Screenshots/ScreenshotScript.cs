@@ -113,13 +113,16 @@ internal static class ScreenshotScript
         shots.Expect(!game.IsShown(Levels) && game.Router.PauseShown, "Esc goes back from the level select to the pause menu");
         game.Key(ControlAction.Pause);
 
-        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution.
+        // Make stage 2 the last one so its clear brings the rating prompt; played by its stored solution at 80%
+        // game speed, so the level select shows a record made slower.
         var stageMax = game.Flow.gameParam!.stageMax;
         game.Flow.gameParam.stageMax = 2;
+        GameSettings.StepSpeed(1);
         game.Key(ControlAction.Restart);
         shots.Expect(game.WaitForPlay(3f), "stage 2 restarts");
         PlayStoredSolution(game, 2, 0f, null);
         shots.Expect(game.StepUntil(() => game.State == InGameScene.State.Clear, 8f), "stage 2 is cleared");
+        GameSettings.StepSpeed(-1);
         shots.Expect(game.StepUntil(() => game.IsShown(Rating), 2f), "the rating prompt shows after the last stage");
         game.Seconds(0.6f);
         shots.Shot("09-rating");
@@ -153,6 +156,7 @@ internal static class ScreenshotScript
         shots.Expect(game.IsShown(Settings), "SETTINGS opens the settings");
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
+        game.Key(ControlAction.Down);
         shots.Shot("14-settings");
         for (var row = 0; row < 4; row++)
         {
@@ -162,6 +166,14 @@ internal static class ScreenshotScript
         game.Key(ControlAction.Confirm);
         shots.Shot("15-reset-question");
         game.Key(ControlAction.Cancel);
+        game.Tap($"{Settings}/Tabs/Button_Tab1");
+        shots.Shot("15b-settings-play");
+        game.Tap($"{Settings}/Tabs/Button_Tab2");
+        shots.Shot("15c-settings-controls");
+        game.Tap($"{Settings}/ControlRows/Control0/Button_Select20");
+        shots.Shot("15d-settings-awaiting-a-key");
+        game.Tap($"{Settings}/ControlRows/Device/Button_Select19");
+        shots.Shot("15e-settings-gamepad");
         game.Key(ControlAction.Pause);
         shots.Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
 

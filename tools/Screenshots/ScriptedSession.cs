@@ -67,10 +67,11 @@ internal sealed class ScriptedSession : IDisposable
         return started;
     }
 
-    /// <summary>Steps until the given seconds have passed since the stage came into play.</summary>
+    /// <summary>Steps until the given seconds of stage time (slower at a slower game speed) have passed since the stage came into play.</summary>
     public void StepToStageTime(float seconds)
     {
-        while ((Engine.Time.FrameCount - playStartFrame) * Frame < seconds - (Frame * 0.5f))
+        var frame = Frame * Engine.Time.Speed;
+        while ((Engine.Time.FrameCount - playStartFrame) * frame < seconds - (frame * 0.5f))
         {
             Step();
         }

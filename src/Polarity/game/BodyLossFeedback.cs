@@ -3,7 +3,7 @@ using Polarity.Host;
 
 namespace Polarity.Game;
 
-/// <summary>What a lost body feels like: a short rumble and a brief camera shake.</summary>
+/// <summary>What a lost body feels like: a short rumble and a brief camera shake (none with reduced motion).</summary>
 public sealed class BodyLossFeedback : Component
 {
     public Shake? shake;
@@ -16,7 +16,7 @@ public sealed class BodyLossFeedback : Component
     public void Play()
     {
         Vibration.PlayShort();
-        if (shake == null)
+        if (shake == null || GameSettings.ReducedMotion)
         {
             return;
         }

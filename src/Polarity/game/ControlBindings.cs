@@ -30,7 +30,7 @@ public sealed class ControlBindings
         [263, 65], // North: Left, A
         [262, 68], // South: Right, D
         [82], // Restart: R
-        [257, 335, 32], // Confirm: Enter, keypad Enter, Space
+        [257, 32, 335], // Confirm: Enter, Space, keypad Enter
         [259], // Cancel: Backspace
         [265, 87], // Up: Up, W
         [264, 83], // Down: Down, S
@@ -114,8 +114,15 @@ public sealed class ControlBindings
         settings.gamepad = Changed(InputDevice.Gamepad, DefaultPad);
     }
 
+    /// <summary>The label of the control's first input on the device ("Esc"), or "" when it has none.</summary>
+    public string FirstLabel(ControlAction action, InputDevice device)
+    {
+        var codes = Of(action, device);
+        return codes.Count > 0 ? InputNames.Label(device, codes[0]) : "";
+    }
+
     /// <summary>"Left · A", or "—" for a control without an input on that device.</summary>
-    public string Label(ControlAction action, InputDevice device)
+    public string Label(ControlAction action, InputDevice device, string separator = " · ")
     {
         var codes = Of(action, device);
         if (codes.Count == 0)
@@ -129,7 +136,7 @@ public sealed class ControlBindings
             labels[i] = InputNames.Label(device, codes[i]);
         }
 
-        return string.Join(" · ", labels);
+        return string.Join(separator, labels);
     }
 
     private List<int>[] Lists(InputDevice device) => device == InputDevice.Keyboard ? keys : pad;
@@ -178,7 +185,8 @@ public sealed class ControlBindings
         var changed = new Dictionary<string, string[]>();
         for (var i = 0; i < lists.Length; i++)
         {
-            if (lists[i].SequenceEqual(defaults[i]))
+            // A control left with no input (a stored one took it) keeps its defaults in the file; loading takes them again.
+            if (lists[i].Count == 0 || lists[i].SequenceEqual(defaults[i]))
             {
                 continue;
             }

@@ -25,6 +25,9 @@ public static class GameSettings
     /// <summary>The keys and gamepad buttons of the controls, as last applied.</summary>
     public static ControlBindings Bindings => bindings;
 
+    /// <summary>Counts the changes of <see cref="Bindings"/>, so a label naming a key knows when to change.</summary>
+    public static int BindingChanges { get; private set; }
+
     /// <summary>The game speed in percent now (100 without a profile).</summary>
     public static int Speed => Current is { } settings ? SpeedOf(settings) : ProfileSettings.FullSpeed;
 
@@ -35,11 +38,17 @@ public static class GameSettings
     public static int SpeedOf(ProfileSettings settings) =>
         Array.IndexOf(ProfileSettings.GameSpeeds, settings.gameSpeed) >= 0 ? settings.gameSpeed : ProfileSettings.FullSpeed;
 
-    /// <summary>The time scale of a game speed: scaled time runs slower, the physics step stays the same.</summary>
-    public static float TimeScale(int speed) => speed / (float)ProfileSettings.FullSpeed;
+    /// <summary>The clock factor of a game speed: scaled time runs slower, the physics step stays the same.</summary>
+    public static float SpeedFactor(int speed) => speed / (float)ProfileSettings.FullSpeed;
 
     public static void Apply(ProfileSettings settings)
     {
+        if (SpeedOf(settings) != settings.gameSpeed)
+        {
+            Log.Warning($"profile: game speed {settings.gameSpeed}% is not one of 100, 80 and 60; playing at 100%");
+            settings.gameSpeed = ProfileSettings.FullSpeed;
+        }
+
         AudioManager.EasySetBGMVolume(settings.musicVolume);
         AudioManager.Instance?.SetSEVolume(settings.effectsVolume);
         var window = Application.Window;
@@ -57,7 +66,7 @@ public static class GameSettings
         Journey.Instance?.ShowFrameRate(settings.frameRate);
         if (Engine.Current is { } engine)
         {
-            engine.Time.TimeScale = TimeScale(SpeedOf(settings));
+            engine.Time.Speed = SpeedFactor(SpeedOf(settings));
             engine.ParticleShare = settings.reducedMotion ? ReducedParticleShare : 1f;
         }
 
@@ -67,6 +76,7 @@ public static class GameSettings
         }
 
         bindings = ControlBindings.From(settings);
+        BindingChanges++;
     }
 
     /// <summary>Changes a setting, applies it and saves; without a profile only the switches change.</summary>
@@ -117,9 +127,7 @@ public static class GameSettings
         var result = bindings.Rebind(action, device, code, out holder);
         if (result == RebindResult.Bound)
         {
-            var store = bindings;
-            Change(store.StoreIn);
-            bindings = store;
+            Change(bindings.StoreIn);
         }
 
         return result;
@@ -140,6 +148,7 @@ public static class GameSettings
         Application.Window.SetMuted(defaults.muted);
         Application.Window.SetFullscreen(defaults.fullscreen);
         bindings = new ControlBindings();
+        BindingChanges++;
     }
 
     /// <summary>Volumes move in tenths and stay within 0 to 1.</summary>

@@ -95,12 +95,12 @@ public static class InputNames
             new(269, "End", "End"),
             new(280, "CapsLock", "Caps lock"),
             new(284, "Pause", "Pause"),
-            new(335, "KpEnter", "Keypad Enter"),
-            new(330, "KpDecimal", "Keypad ."),
-            new(331, "KpDivide", "Keypad /"),
-            new(332, "KpMultiply", "Keypad *"),
-            new(333, "KpSubtract", "Keypad -"),
-            new(334, "KpAdd", "Keypad +"),
+            new(335, "KpEnter", "Kp Enter"),
+            new(330, "KpDecimal", "Kp ."),
+            new(331, "KpDivide", "Kp /"),
+            new(332, "KpMultiply", "Kp *"),
+            new(333, "KpSubtract", "Kp -"),
+            new(334, "KpAdd", "Kp +"),
             new(340, "LeftShift", "Left Shift"),
             new(341, "LeftControl", "Left Ctrl"),
             new(342, "LeftAlt", "Left Alt"),
@@ -117,7 +117,7 @@ public static class InputNames
         {
             var digit = (char)('0' + d);
             keys.Add(new(digit, NumberName(d), digit.ToString()));
-            keys.Add(new(320 + d, "Kp" + d, "Keypad " + digit));
+            keys.Add(new(320 + d, "Kp" + d, "Kp " + digit));
         }
 
         for (var f = 1; f <= 12; f++)

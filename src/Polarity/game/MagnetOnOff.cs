@@ -6,7 +6,8 @@ namespace Polarity.Game;
 /// <summary>
 /// A pole indicator: the <c>ons</c> show while a pole is held, the <c>offs</c> while none is. A solid part never
 /// appears inside a body. A hazard takes a body whose centre it rises under and pushes one at its edge out; any
-/// other part waits while a body is in its way, looked at again every physics step.
+/// other part waits while a body is in its way, looked at again every physics step. An effect among them pulses
+/// at each switch, except with reduced motion.
 /// </summary>
 public sealed class MagnetOnOff : Component
 {
@@ -71,7 +72,7 @@ public sealed class MagnetOnOff : Component
 
             node.SetActive(on);
         }
-        else if (on)
+        else if (on && !GameSettings.ReducedMotion)
         {
             effect.Play(node.Position, null);
         }

@@ -77,6 +77,8 @@ public sealed class SolutionReplay : Component
             return false;
         }
 
+        // The hidden pole buttons would never report the release of a hold the player had on them.
+        attempt.controls?.ReleaseAll();
         attempt.Timeline.Set(solution.Timeline());
         clock?.MarkPresses(attempt.Timeline.Presses);
         Replaying = true;
@@ -103,6 +105,7 @@ public sealed class SolutionReplay : Component
 
         Replaying = false;
         StageAttempt.Instance?.Timeline.Set([]);
+        StageAttempt.Instance?.controls?.ReleaseAll();
         clock?.MarkPresses([]);
         SetControls(true);
         if (marks != null)

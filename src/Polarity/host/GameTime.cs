@@ -1,7 +1,7 @@
 namespace Polarity.Host;
 
 /// <summary>
-/// The three clocks: scaled frame time (time scale, capped delta), unscaled frame time and real time since
+/// The three clocks: scaled frame time (time scale and game speed, capped delta), unscaled frame time and real time since
 /// start-up, all read from one injectable clock.
 /// </summary>
 public sealed class GameTime
@@ -18,6 +18,9 @@ public sealed class GameTime
     }
 
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The player's game speed, a factor of its own on scaled time beside <see cref="TimeScale"/> (which a pause sets to 0).</summary>
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Upper bound of one frame's delta before scaling, so a hitch does not explode physics.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -52,7 +55,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = raw;
         UnscaledTime += raw;
-        deltaTime = Math.Min(raw, MaximumDeltaTime) * TimeScale;
+        deltaTime = Math.Min(raw, MaximumDeltaTime) * TimeScale * Speed;
         Time += deltaTime;
     }
 

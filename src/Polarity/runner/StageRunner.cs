@@ -83,7 +83,7 @@ public sealed class StageRunner : IDisposable
     public bool Cleared => Scene.CurrentState == InGameScene.State.Clear;
 
     /// <summary>The most frames an attempt can last: the look, the time limit and a second to spare, at the game speed.</summary>
-    public int FrameLimit => (int)MathF.Ceiling((Attempt.lookSeconds + Attempt.TimeLimit + 1f) / (Frame * Engine.Time.TimeScale));
+    public int FrameLimit => (int)MathF.Ceiling((Attempt.lookSeconds + Attempt.TimeLimit + 1f) / (Frame * Engine.Time.Speed));
 
     /// <summary>Plays the attempt from where it stands with the timeline, to its end.</summary>
     public RunOutcome Play(IReadOnlyList<PolePress> timeline)

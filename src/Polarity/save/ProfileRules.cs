@@ -11,6 +11,9 @@ internal static class ProfileRules
     [
         SettingRule.Fraction("musicVolume", s => s.musicVolume),
         SettingRule.Fraction("effectsVolume", s => s.effectsVolume),
+        SettingRule.OneOf("gameSpeed", s => s.gameSpeed, ProfileSettings.GameSpeeds),
+        SettingRule.Bindings("keys", s => s.keys, Game.InputDevice.Keyboard),
+        SettingRule.Bindings("gamepad", s => s.gamepad, Game.InputDevice.Gamepad),
     ];
 
     /// <summary>The first rule <paramref name="profile"/> breaks, said with the field's path; none when it keeps them all.</summary>
@@ -68,6 +71,11 @@ internal static class ProfileRules
 
         return ValueRules.AtLeast(best.presses, 1) is { } presses ? ".presses: " + presses
             : ValueRules.Positive(best.seconds) is { } seconds ? ".seconds: " + seconds
+            : SpeedProblem(best.pressesSpeed) is { } pressesSpeed ? ".pressesSpeed: " + pressesSpeed
+            : SpeedProblem(best.secondsSpeed) is { } secondsSpeed ? ".secondsSpeed: " + secondsSpeed
             : null;
     }
+
+    private static string? SpeedProblem(int speed) =>
+        Array.IndexOf(ProfileSettings.GameSpeeds, speed) >= 0 ? null : $"{speed} is not one of {string.Join(", ", ProfileSettings.GameSpeeds)}";
 }

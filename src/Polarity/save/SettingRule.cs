@@ -17,7 +17,51 @@ internal readonly record struct SettingRule(string Name, Func<ProfileSettings, s
         new(name, s => Array.IndexOf(allowed, value(s)) >= 0 ? null :
             $"{value(s).ToString(CultureInfo.InvariantCulture)} is not one of {string.Join(", ", allowed)}");
 
+    /// <summary>
+    /// Stored bindings: each key a control's name, each value names of inputs of <paramref name="device"/>, no input
+    /// named twice.
+    /// </summary>
+    public static SettingRule Bindings(string name, Func<ProfileSettings, Dictionary<string, string[]>?> value, Game.InputDevice device) =>
+        new(name, s => BindingsProblem(value(s), device));
+
     /// <summary>Any value but none (null).</summary>
     public static SettingRule Present(string name, Func<ProfileSettings, object?> value) =>
         new(name, s => value(s) == null ? "it is missing" : null);
+
+    private static string? BindingsProblem(Dictionary<string, string[]>? bindings, Game.InputDevice device)
+    {
+        if (bindings == null)
+        {
+            return "it is missing";
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (action, inputs) in bindings)
+        {
+            if (!Enum.TryParse<Game.ControlAction>(action, ignoreCase: false, out var control) || !Enum.IsDefined(control) || action != control.ToString())
+            {
+                return $"\"{action}\" is not a control";
+            }
+
+            foreach (var input in inputs ?? [])
+            {
+                if (Game.InputNames.ByName(device, input) == null)
+                {
+                    return $"{action}: \"{input}\" is not an input of the {device.ToString().ToLowerInvariant()}";
+                }
+
+                if (!seen.Add(input))
+                {
+                    return $"{action}: \"{input}\" is bound twice";
+                }
+            }
+
+            if (inputs is not { Length: > 0 })
+            {
+                return $"{action}: no input";
+            }
+        }
+
+        return null;
+    }
 }

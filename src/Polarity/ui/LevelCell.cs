@@ -56,7 +56,12 @@ public sealed class LevelCell : Component
         }
     }
 
-    /// <summary>"3 · 4.2s": the fewest presses and the quickest time.</summary>
-    private static string Describe(StageBest record) =>
-        record.presses.ToString(CultureInfo.InvariantCulture) + " · " + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+    /// <summary>"3 · 4.2s": the fewest presses and the quickest time; "3 · 4.2s · 80%" when made at a slower game speed.</summary>
+    public static string Describe(StageBest record)
+    {
+        var text = record.presses.ToString(CultureInfo.InvariantCulture) + " · " + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+        return record.SlowestSpeed < ProfileSettings.FullSpeed
+            ? text + " · " + record.SlowestSpeed.ToString(CultureInfo.InvariantCulture) + "%"
+            : text;
+    }
 }

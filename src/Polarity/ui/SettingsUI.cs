@@ -9,16 +9,16 @@ namespace Polarity.UI;
 /// GENERAL: Left0 / Right0 step the music volume, Left1 / Right1 the effects volume, Select2 to Select5 switch
 /// mute, fullscreen, rumble and the frame-rate overlay, Decide6 asks to reset progress (Decide7 in the question
 /// resets, Cancel keeps). PLAY: Select8 switches the poles between hold and toggle, Left9 / Right9 step the game
-/// speed, Select10 switches reduced motion, Decide11 puts every setting back to its default. CONTROLS: Select20
-/// and up wait for the key of control 0 and up, Select40 and up for its gamepad button; the next input pressed is
-/// bound unless another control has it. Back closes the question, or the screen. The notice line says what the
-/// last action did.
+/// speed, Select10 switches reduced motion, Decide11 puts every setting back to its default. CONTROLS: Select19
+/// switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
+/// for control 0 and up; the next one pressed becomes the control's only one, unless another control has it.
+/// Back closes the question, or the screen. The notice line says what the last action did.
 /// </summary>
 public sealed class SettingsUI : UIBase
 {
-    /// <summary>Index of the first control's key cell; its gamepad cell is <see cref="FirstPadCell"/> on.</summary>
-    public const int FirstKeyCell = 20;
-    public const int FirstPadCell = 40;
+    /// <summary>Index of the first control's binding cell.</summary>
+    public const int FirstBindingCell = 20;
+    public const int DeviceSwitch = 19;
 
     /// <summary>Seconds (real time) a cell waits for an input before it gives up.</summary>
     public const float AwaitSeconds = 5f;
@@ -45,14 +45,19 @@ public sealed class SettingsUI : UIBase
     public SceneNode?[] pages = [];
     public Image?[] tabFaces = [];
 
-    /// <summary>The key and gamepad cells' labels, by <see cref="ControlAction"/>.</summary>
-    public Text?[] keyLabels = [];
-    public Text?[] padLabels = [];
+    /// <summary>The device whose bindings the CONTROLS page shows.</summary>
+    public Text? deviceValue;
+
+    /// <summary>The binding cells' labels, by <see cref="ControlAction"/>.</summary>
+    public Text?[] bindingLabels = [];
     public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
     public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
+    public Rgba cellColor = new(0.79f, 0.84f, 1f, 1f);
+    public Rgba awaitColor = new(1f, 0.82f, 0.4f, 1f);
     private Action? onBack;
     private Action? onReset;
     private int page;
+    private InputDevice shownDevice;
     private ControlAction awaitedAction;
     private InputDevice awaitedDevice;
     private double awaitedSince;
@@ -74,7 +79,6 @@ public sealed class SettingsUI : UIBase
             ControlAction.Cancel => "Back",
             ControlAction.Up => "Menu up",
             ControlAction.Down => "Menu down",
-            ControlAction.Quit => "Quit (pause menu)",
             ControlAction.Diagnostics => "Frame rate",
             _ => action.ToString(),
         };
@@ -86,8 +90,10 @@ public sealed class SettingsUI : UIBase
         Node.SetActive(true);
         resetQuestion?.SetActive(false);
         Notice("");
+        shownDevice = InputDevice.Keyboard;
         ShowPage(0);
         Refresh();
+        RefreshBindings();
     }
 
     public void Hide() => Node.SetActive(false);
@@ -114,10 +120,10 @@ public sealed class SettingsUI : UIBase
         Notice(result switch
         {
             RebindResult.Bound => $"{ControlName(awaitedAction)}: {name}.",
-            RebindResult.Taken => $"{name} is already {ControlName(holder)}. Give that control another one first.",
+            RebindResult.Taken => $"{name} is already {ControlName(holder)}.\nRebind {ControlName(holder)} first.",
             _ => "That one cannot be bound.",
         });
-        Refresh();
+        RefreshBindings();
     }
 
     protected override void OnClickTab(Button b, int index)
@@ -153,15 +159,16 @@ public sealed class SettingsUI : UIBase
             case 10:
                 GameSettings.ToggleReducedMotion();
                 break;
-            case >= FirstPadCell and < FirstPadCell + ControlBindings.ActionCount:
-                Await((ControlAction)(index - FirstPadCell), InputDevice.Gamepad);
+            case DeviceSwitch:
+                shownDevice = shownDevice == InputDevice.Keyboard ? InputDevice.Gamepad : InputDevice.Keyboard;
                 break;
-            case >= FirstKeyCell and < FirstKeyCell + ControlBindings.ActionCount:
-                Await((ControlAction)(index - FirstKeyCell), InputDevice.Keyboard);
+            case >= FirstBindingCell and < FirstBindingCell + ControlBindings.ActionCount:
+                Await((ControlAction)(index - FirstBindingCell), shownDevice);
                 break;
         }
 
         Refresh();
+        RefreshBindings();
     }
 
     protected override void OnClickDecide(Button b, int index)
@@ -172,6 +179,7 @@ public sealed class SettingsUI : UIBase
             GameSettings.ResetToDefaults();
             Notice("Every setting is back to its default.");
             Refresh();
+            RefreshBindings();
             return;
         }
 
@@ -238,8 +246,8 @@ public sealed class SettingsUI : UIBase
         awaitedDevice = device;
         awaitedSince = Engine.Time.RealtimeSinceStartup;
         Notice(device == InputDevice.Keyboard
-            ? $"Press the key for {ControlName(action)}."
-            : $"Press the gamepad button for {ControlName(action)}.");
+            ? $"Press a key for {ControlName(action)}\n(a click or 5 s cancels)"
+            : $"Press a gamepad button for {ControlName(action)}\n(a click or 5 s cancels)");
     }
 
     private void StopAwaiting()
@@ -247,6 +255,8 @@ public sealed class SettingsUI : UIBase
         if (awaiting == this)
         {
             awaiting = null;
+            Notice("");
+            RefreshBindings();
         }
     }
 
@@ -287,18 +297,22 @@ public sealed class SettingsUI : UIBase
         Set(poleModeValue, settings.poleToggle ? "TOGGLE" : "HOLD");
         Set(speedValue, SpeedText(GameSettings.SpeedOf(settings)));
         Toggle(motionValue, settings.reducedMotion);
-        RefreshBindings(keyLabels, InputDevice.Keyboard);
-        RefreshBindings(padLabels, InputDevice.Gamepad);
     }
 
-    private void RefreshBindings(Text?[] labels, InputDevice device)
+    /// <summary>The CONTROLS page's cells; they change only through this screen, so not every frame.</summary>
+    private void RefreshBindings()
     {
+        Set(deviceValue, shownDevice == InputDevice.Keyboard ? "KEYBOARD" : "GAMEPAD");
         var bindings = GameSettings.Bindings;
-        for (var i = 0; i < labels.Length && i < ControlBindings.ActionCount; i++)
+        for (var i = 0; i < bindingLabels.Length && i < ControlBindings.ActionCount; i++)
         {
             var action = (ControlAction)i;
-            var waiting = awaiting == this && awaitedAction == action && awaitedDevice == device;
-            Set(labels[i], waiting ? "press…" : bindings.Label(action, device));
+            var waiting = awaiting == this && awaitedAction == action;
+            Set(bindingLabels[i], waiting ? "press…" : bindings.Label(action, shownDevice));
+            if (bindingLabels[i]?.Node.Parent?.GetComponent<Image>() is { } face)
+            {
+                face.color = waiting ? awaitColor : cellColor;
+            }
         }
     }
 

@@ -67,6 +67,8 @@ public sealed class FocusTests : IDisposable
         desk.Key(ControlAction.South);
         desk.Key(ControlAction.Confirm);
         Assert.True(desk.Game.IsShown(Settings));
+        Assert.Equal("Button_Tab0", Focused);
+        desk.Key(ControlAction.Down);
         Assert.Equal("Button_Left0", Focused);
         desk.Key(back);
         Assert.False(desk.Game.IsShown(Settings));
@@ -90,6 +92,7 @@ public sealed class FocusTests : IDisposable
         Assert.False(desk.Router.PauseShown);
         Assert.Equal(0f, desk.Game.Engine.Time.TimeScale);
 
+        desk.Key(ControlAction.Down);
         desk.Key(ControlAction.Down);
         desk.Key(ControlAction.Down);
         Assert.Equal("Button_Select2", Focused);

@@ -56,6 +56,28 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f, 36, 56)]
+    [InlineData(0.35f, 13, 20)]
+    [InlineData(0f, 0, 0)]
+    public void TheEnginesParticleShareScalesBurstsAndRates(float share, int afterBurst, int afterSecond)
+    {
+        host.Engine.ParticleShare = share;
+        var system = Emitter(s =>
+        {
+            s.duration = 5f;
+            s.rateOverTime = 20f;
+            s.bursts = [new ParticleBurst { time = 0f, count = 36 }];
+        });
+        system.Play();
+
+        Run(0.001f, 0.001f);
+        var burst = system.ParticleCount;
+        Run(1f, 0.25f);
+
+        Assert.Equal((afterBurst, afterSecond), (burst, system.ParticleCount));
+    }
+
+    [Theory]
     [InlineData(true, 2.25f, 21)]
     [InlineData(false, 2.25f, 8)]
     [InlineData(true, 0.25f, 5)]

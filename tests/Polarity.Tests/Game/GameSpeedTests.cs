@@ -20,7 +20,7 @@ public sealed class GameSpeedTests
     private static (bool Cleared, float Seconds, string Ends) Play(int stage, PolePress[] timeline, int speed)
     {
         using var runner = new StageRunner(stage);
-        runner.Engine.Time.TimeScale = GameSettings.TimeScale(speed);
+        runner.Engine.Time.Speed = GameSettings.SpeedFactor(speed);
         var outcome = runner.Play(timeline);
         var ends = string.Join(" ", runner.Attempt.Bodies.Select(b =>
             $"{BitConverter.SingleToInt32Bits(b.Node.Position.X):x8},{BitConverter.SingleToInt32Bits(b.Node.Position.Z):x8}"));

@@ -129,6 +129,30 @@ public sealed class ShowMeTests : IDisposable
     }
 
     [Fact]
+    public void APoleHeldWhenTheReplayBeginsIsLetGoSoTheReplayPlaysItsOwnLine()
+    {
+        StartAt(1);
+        Miss(pressed: true);
+        Miss(pressed: true);
+        Assert.True(game.Host.StepUntil(() => !game.IsShown(Retry) && !game.IsShown("Canvas/RestartScreen"), 60));
+        game.Engine.Input.Press(5, UILayout.GetScreenQuad(game.Node("Canvas/InGameScreen/PoleS")).Center);
+        game.Host.Step();
+        Assert.Equal(MagnetState.S, game.Flow.inGameUI!.HeldPole);
+        Miss(pressed: false);
+        Assert.True(game.IsShown(Prompt));
+        game.Click($"{Prompt}/Panel/Button_OK");
+        Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
+        game.Engine.Input.Release(5, default);
+        var attempt = StageAttempt.Instance!;
+        var marks = game.Node(Marks);
+        Assert.True(game.Host.StepUntil(() => attempt.Timeline.Next == attempt.Timeline.Presses.Count, 600));
+        game.Host.Step();
+
+        Assert.Equal(MagnetState.None, game.Flow.players[0].MagnetState);
+        Assert.True(marks.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void WatchingTheLineUnlocksRecordsAndMarksNothingAndAClearAfterItIsThePlayers()
     {
         StartAt(1);

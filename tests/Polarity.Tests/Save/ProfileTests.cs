@@ -34,12 +34,56 @@ public sealed class ProfileTests
         Assert.Equal(2, profile.furthestCleared);
     }
 
+    public static TheoryData<(int Presses, float Seconds, int Speed)[], int, int> SpeedCases => new()
+    {
+        // clears in order; then the speed of the fewest presses and of the quickest time
+        { [(2, 5f, 100)], 100, 100 },
+        { [(2, 5f, 60)], 60, 60 },
+        { [(2, 5f, 60), (3, 4f, 100)], 60, 100 },
+        { [(2, 5f, 60), (2, 5f, 100)], 100, 100 },
+        { [(2, 5f, 100), (2, 5f, 80)], 100, 100 },
+        { [(2, 5f, 100), (1, 6f, 80)], 80, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpeedCases))]
+    public void EachBestKeepsTheGameSpeedOfTheClearThatSetItAndAnEqualClearAtAFasterSpeedTakesOver(
+        (int Presses, float Seconds, int Speed)[] clears, int pressesSpeed, int secondsSpeed)
+    {
+        var profile = new Profile();
+        foreach (var (presses, seconds, speed) in clears)
+        {
+            profile.RecordClear(1, presses, seconds, par: 1, speed);
+        }
+
+        var best = profile.Best(1)!;
+        Assert.Equal((pressesSpeed, secondsSpeed), (best.pressesSpeed, best.secondsSpeed));
+    }
+
+    [Theory]
+    [InlineData(100, 100, "2 · 3.2s")]
+    [InlineData(80, 100, "2 · 3.2s · 80%")]
+    [InlineData(100, 60, "2 · 3.2s · 60%")]
+    public void ARecordMadeSlowerShowsItsSpeedOnTheLevelSelect(int pressesSpeed, int secondsSpeed, string text) =>
+        Assert.Equal(text, Polarity.UI.LevelCell.Describe(new StageBest { presses = 2, seconds = 3.24f, pressesSpeed = pressesSpeed, secondsSpeed = secondsSpeed }));
+
     [Fact]
     public void AProfileReadsBackAsWrittenWithItsVersion()
     {
         var profile = new Profile { furthestCleared = 4 };
         profile.RecordClear(3, presses: 2, seconds: 3.25f, par: 2);
-        profile.settings = new ProfileSettings { musicVolume = 0.3f, effectsVolume = 0.6f, muted = true, fullscreen = true, rumble = false, frameRate = true };
+        profile.settings = new ProfileSettings
+        {
+            musicVolume = 0.3f,
+            effectsVolume = 0.6f,
+            muted = true,
+            fullscreen = true,
+            rumble = false,
+            frameRate = true,
+            poleToggle = true,
+            gameSpeed = 80,
+            reducedMotion = true,
+        };
         var bytes = ProfileFile.Write(profile);
         Assert.Contains("\"version\": 1", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
 
@@ -48,6 +92,7 @@ public sealed class ProfileTests
         Assert.Equal(Encoding.UTF8.GetString(bytes), Encoding.UTF8.GetString(ProfileFile.Write(read)));
         Assert.Equal((4, 2, 3.25f, true), (read.furthestCleared, read.Best(3)!.presses, read.Best(3)!.seconds, read.Best(3)!.parMatched));
         Assert.Equal((0.3f, 0.6f, true, true, false, true), (read.settings.musicVolume, read.settings.effectsVolume, read.settings.muted, read.settings.fullscreen, read.settings.rumble, read.settings.frameRate));
+        Assert.Equal((true, 80, true), (read.settings.poleToggle, read.settings.gameSpeed, read.settings.reducedMotion));
     }
 
     [Theory]
@@ -101,6 +146,15 @@ public sealed class ProfileTests
         { "a renamed key", "\"stages\"", "\"stagez\"" },
         { "a number for a switch", "\"muted\": false", "\"muted\": 1" },
         { "no settings", "\"settings\": {", "\"settings\": null, \"x\": {" },
+        { "a game speed not offered", "\"frameRate\": false", "\"frameRate\": false, \"gameSpeed\": 70" },
+        { "a best at a speed not offered", "\"parMatched\": false", "\"parMatched\": false, \"secondsSpeed\": 0" },
+        { "a binding of no control", "\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"Jump\": [\"A\"] }" },
+        { "a binding in the wrong case", "\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"north\": [\"A\"] }" },
+        { "a key of no keyboard", "\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"North\": [\"Nope\"] }" },
+        { "a gamepad button named as a key", "\"frameRate\": false", "\"frameRate\": false, \"gamepad\": { \"North\": [\"A\"] }" },
+        { "a key bound twice", "\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"North\": [\"J\"], \"South\": [\"J\"] }" },
+        { "a control bound to nothing", "\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"North\": [] }" },
+        { "no bindings", "\"frameRate\": false", "\"frameRate\": false, \"keys\": null" },
     };
 
     [Theory]
@@ -123,6 +177,9 @@ public sealed class ProfileTests
     [InlineData("\"stage\": 30", "\"stage\": 1", "stages[1].stage: stage 1 has a best already")]
     [InlineData("\"furthestCleared\": 30", "\"furthestCleared\": 31", "furthestCleared: 31 is not between 0 and 30")]
     [InlineData("\"effectsVolume\": 1", "\"effectsVolume\": 5", "settings.effectsVolume: 5 is not between 0 and 1")]
+    [InlineData("\"frameRate\": false", "\"frameRate\": false, \"gameSpeed\": 70", "settings.gameSpeed: 70 is not one of 100, 80, 60")]
+    [InlineData("\"parMatched\": false", "\"parMatched\": false, \"pressesSpeed\": 90", "stages[1].pressesSpeed: 90 is not one of 100, 80, 60")]
+    [InlineData("\"frameRate\": false", "\"frameRate\": false, \"keys\": { \"North\": [\"Nope\"] }", "settings.keys: North: \"Nope\" is not an input of the keyboard")]
     public void TheReasonNamesTheFieldAndItsRange(string from, string to, string reason)
     {
         ProfileFile.Read(Encoding.UTF8.GetBytes(Sound.Replace(from, to, StringComparison.Ordinal)), 30, out var error);

@@ -80,6 +80,41 @@ public class PoleRolloverTests
         Assert.Equal(held, controls.HeldPole);
     }
 
+    [Theory]
+    [InlineData("N+ N-", "N", MagnetState.N)]
+    [InlineData("N+ N- N+ N-", "N -", MagnetState.None)]
+    [InlineData("N+ N- S+ S-", "N S", MagnetState.S)]
+    [InlineData("N+ S+ S+", "N S -", MagnetState.None)]
+    [InlineData("S+ S- N+ N- N+", "S N -", MagnetState.None)]
+    [InlineData("N- S-", "", MagnetState.None)]
+    public void InToggleModeAPressTurnsItsPoleOnAndASecondPressOff(string sequence, string calls, MagnetState held)
+    {
+        using var ui = new UiScene();
+        var (controls, log) = Controls(ui);
+        controls.SetToggle(true);
+        log.Clear();
+
+        Apply(controls, sequence);
+
+        Assert.Equal(calls, string.Join(' ', log));
+        Assert.Equal(held, controls.HeldPole);
+    }
+
+    [Fact]
+    public void AScriptedHandHoldsInToggleModeToo()
+    {
+        using var ui = new UiScene();
+        var (controls, log) = Controls(ui);
+        controls.SetToggle(true);
+        log.Clear();
+
+        controls.Hold(MagnetState.N);
+        controls.Hold(MagnetState.S);
+        controls.Hold(MagnetState.None);
+
+        Assert.Equal("N S -", string.Join(' ', log));
+    }
+
     [Fact]
     public void ReleasingEverythingForgetsEveryHold()
     {
