@@ -1,11 +1,12 @@
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Draws what the game shows into a frame target: bars around the play area with the side panels of a wide
-/// window, the 3D scene and its particles through its cameras, the UI, then the desktop's pause layer.
+/// Draws what the game shows into a frame target: the 3D scene and its particles through its cameras (reaching
+/// into the bars of a wide window), the side panels in those bars, the UI, then the desktop's pause layer.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -23,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(new ParticleRenderer(Textures, engine.Resources.Load<Sprite>("Sprites/Circle")));
         ui = new UiRenderer(Textures, Text);
         Overlay = new RaylibOverlay(Text);
-        sides = new SidePanels(engine, Text);
+        sides = new SidePanels(engine, Text, Textures);
     }
 
     public TextureCache Textures { get; }
@@ -36,10 +37,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Called between raylib's begin and end of drawing (to the window or a texture).</summary>
     public void Draw(Engine engine, in FrameTarget target, PauseOverlay pause)
     {
+        Text.Scale = GameSettings.TextScale;
         Raylib.ClearBackground(Bars);
+        scene.Draw(engine, target);
         RenderPass.End(target);
         sides.Draw(target);
-        scene.Draw(engine, target);
+        RenderPass.ClipToArea(target);
         ui.Draw(engine, target);
         pause.Draw(target);
     }

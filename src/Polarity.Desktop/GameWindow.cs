@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Polarity.Desktop;
 
-/// <summary>The game's window: resizable, high-DPI aware, vsynced at 60 frames per second, portrait by default.</summary>
+/// <summary>The game's window: resizable, high-DPI aware, vsynced at 60 frames per second, shaped and placed for its screen.</summary>
 internal static class GameWindow
 {
     public const int DefaultWidth = 540;
@@ -28,17 +28,19 @@ internal static class GameWindow
         return true;
     }
 
-    /// <summary>A screen too short for the default size gets a window of 85 % of its height.</summary>
+    /// <summary>Sizes and centres the window on the screen it opened on (the monitor is known only once it is open).</summary>
     private static void FitToMonitor()
     {
-        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-        if (monitorHeight <= 0 || DefaultHeight <= monitorHeight * 0.9f)
+        var monitor = Raylib.GetCurrentMonitor();
+        var place = WindowPlacement.For(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (place.X == 0 && place.Y == 0)
         {
             return;
         }
 
-        var height = (int)(monitorHeight * 0.85f);
-        Raylib.SetWindowSize(height * PlayArea.AspectWidth / PlayArea.AspectHeight, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition((int)origin.X + place.X, (int)origin.Y + place.Y);
     }
 
     private static void SetIcon(string path)

@@ -194,23 +194,30 @@ internal sealed class PauseOverlay
         _ => null,
     };
 
-    /// <summary>A ring around the button that Enter would press.</summary>
+    /// <summary>A ring around the button that Enter would press, as faded as the button (a screen fading in brings its ring with it).</summary>
     private void DrawFocus(float scale)
     {
         if (focus.Current is { } current)
         {
-            Ring(UILayout.GetScreenQuad(current.Node), scale);
+            Ring(UILayout.GetScreenQuad(current.Node), scale, CanvasGroup.EffectiveAlpha(current.Node));
         }
     }
 
-    private static void Ring(UIQuad quad, float scale)
+    private static void Ring(UIQuad quad, float scale, float alpha = 1f)
     {
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
         Rlgl.SetBlendMode(BlendMode.Alpha);
         var bounds = quad.Bounds;
         var pad = 10f * scale;
         var rect = new Rectangle(bounds.X - pad, bounds.Y - pad, bounds.Width + (2f * pad), bounds.Height + (2f * pad));
         var roundness = MathF.Min(1f, 80f * scale / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 8f * scale), FocusColour);
+        var colour = FocusColour;
+        colour.A = (byte)(FocusColour.A * Math.Clamp(alpha, 0f, 1f));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 8f * scale), colour);
     }
 
     private Rgba Tinted(Rgba colour, OverlayControl control) => pressed == control ? colour * PressedTint : colour;

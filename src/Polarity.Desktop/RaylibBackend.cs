@@ -61,6 +61,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         engine.Input.SetScreenSize(target.Area.Width, target.Area.Height);
+        frame.Text.PixelsPerPoint = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
     }
 
     public void Dispose() => frame.Dispose();

@@ -11,13 +11,16 @@ namespace Polarity.Desktop;
 internal static class RenderPass
 {
     /// <summary>Viewport and scissor on the play area.</summary>
-    public static void ClipToArea(in FrameTarget target)
+    public static void ClipToArea(in FrameTarget target) => ClipTo(target, target.Area);
+
+    /// <summary>Viewport and scissor on a rectangle of the framebuffer (y down).</summary>
+    public static void ClipTo(in FrameTarget target, PixelRect rect)
     {
         Rlgl.DrawRenderBatchActive();
-        var area = target.Area;
-        Rlgl.Viewport(area.X, target.AreaBottomRow, area.Width, area.Height);
+        var bottomRow = target.Height - (rect.Y + rect.Height);
+        Rlgl.Viewport(rect.X, bottomRow, rect.Width, rect.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(area.X, target.AreaBottomRow, area.Width, area.Height);
+        Rlgl.Scissor(rect.X, bottomRow, rect.Width, rect.Height);
     }
 
     /// <summary>Clears colour and depth inside the scissor.</summary>

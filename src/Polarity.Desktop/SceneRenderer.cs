@@ -37,11 +37,15 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var aspect = target.Area.Width / (float)Math.Max(1, target.Area.Height);
+        // The field stays in the play area; what reaches past it (range rings) may go on over the side bars.
+        var scene = SidePanelLayout.SceneRect(target);
+        var aspect = scene.Width / (float)Math.Max(1, scene.Height);
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
+            RenderPass.ClipToArea(target);
             RenderPass.Clear(camera.backgroundColor);
+            RenderPass.ClipTo(target, scene);
             var view = CameraView.For(camera, aspect);
             RenderPass.Begin3D(view.View, view.Projection);
             shader.SetViewPosition(view.Eye);

@@ -8,8 +8,8 @@ namespace Polarity.Desktop;
 /// The keyboard and gamepad focus among the buttons a key can reach on the screen in front (the in-game
 /// controls have keys of their own and take no focus). An arrow moves it to the nearest button that way whose
 /// side overlaps the focused one's (in the same row for left and right, the same column for up and down; up
-/// and down fall back to the nearest button that way at all); a screen's first focus is its OK button, else its
-/// top-left button. Covered or hidden buttons lose it.
+/// and down fall back to the nearest button that way at all, and from a wide button over a row of small ones
+/// land on the row's first); a screen's first focus is its OK button, else its top-left button. Covered or hidden buttons lose it.
 /// </summary>
 internal sealed class ScreenFocus(Engine engine)
 {
@@ -72,7 +72,13 @@ internal sealed class ScreenFocus(Engine engine)
         }
 
         // Up and down may leave the column (a grid's last row to the button under it); left and right keep the row.
-        var next = inLine ?? (MathF.Abs(direction.Y) > 0.5f ? anyWay : null);
+        var vertical = MathF.Abs(direction.Y) > 0.5f;
+        var next = inLine ?? (vertical ? anyWay : null);
+        if (vertical && inLine != null)
+        {
+            next = FirstOfRowUnder(span, origin, inLine, direction) ?? inLine;
+        }
+
         if (next == null)
         {
             return false;
@@ -80,6 +86,34 @@ internal sealed class ScreenFocus(Engine engine)
 
         focused = next;
         return true;
+    }
+
+    /// <summary>
+    /// Up or down from a button over a row of several (a wide button above a row of small ones), the row's first
+    /// button in reading order; none when the button covers just one of them.
+    /// </summary>
+    private Button? FirstOfRowUnder(UIRect span, Vector2 origin, Button nearest, Vector2 direction)
+    {
+        var rowAhead = Vector2.Dot(ButtonReach.Centre(nearest) - origin, direction);
+        var tolerance = UILayout.GetScreenQuad(nearest.Node).Bounds.Height * 0.5f;
+        Button? first = null;
+        var covered = 0;
+        foreach (var button in buttons)
+        {
+            var centre = ButtonReach.Centre(button);
+            if (MathF.Abs(Vector2.Dot(centre - origin, direction) - rowAhead) > tolerance || !Overlaps(span, UILayout.GetScreenQuad(button.Node).Bounds, direction))
+            {
+                continue;
+            }
+
+            covered++;
+            if (first == null || centre.X < ButtonReach.Centre(first).X)
+            {
+                first = button;
+            }
+        }
+
+        return covered > 1 ? first : null;
     }
 
     private Button? Default()

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Polarity.Desktop;
 
 /// <summary>
@@ -34,28 +32,13 @@ internal static class SidePanelLayout
 
     public static float TextSize(in FrameTarget target) => target.Area.Height * TextShare;
 
-    /// <summary>Breaks text into lines of at most <paramref name="maxChars"/> characters at spaces (a longer word stands alone).</summary>
-    public static string Wrap(string text, int maxChars)
+    /// <summary>
+    /// Where the 3D scene is drawn: the play area, widened to the framebuffer's full width in a window with bars
+    /// beside it (same height, same centre, so the field stays where it is and what reaches past it is not cut).
+    /// </summary>
+    public static PixelRect SceneRect(in FrameTarget target)
     {
-        var lines = new StringBuilder();
-        var lineLength = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (lineLength > 0 && lineLength + 1 + word.Length > maxChars)
-            {
-                lines.Append('\n');
-                lineLength = 0;
-            }
-            else if (lineLength > 0)
-            {
-                lines.Append(' ');
-                lineLength++;
-            }
-
-            lines.Append(word);
-            lineLength += word.Length;
-        }
-
-        return lines.ToString();
+        var area = target.Area;
+        return area.IsEmpty || area.X <= 0 ? area : new PixelRect(0, area.Y, target.Width, area.Height);
     }
 }

@@ -2,15 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
 /// <summary>
-/// Uses the bars of a wide window: the stage and its hint on the left while a stage is played, the controls on
-/// the right. Texts are rebuilt only when the stage, its hint or the panel size changes.
+/// Uses the bars of a wide window: the stage and its hint (with the picture of the device it introduces, for
+/// as long as the hint label shows it) on the left while a stage is played, the controls on the right. Texts
+/// are rebuilt only when the stage, its hint or the panel size changes.
 /// </summary>
-internal sealed class SidePanels(Engine engine, TextRenderer text)
+internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache textures)
 {
 
     private static readonly Color Heading = new(143, 160, 204, 255);
@@ -28,13 +30,21 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
 
     public void Draw(in FrameTarget target)
     {
-        if (!SidePanelLayout.TryGetColumns(target, out var left, out var right))
+        var hintLabel = SceneQuery.FindActive<StageHintLabel>(engine);
+        var columns = SidePanelLayout.TryGetColumns(target, out var left, out var right);
+        if (hintLabel != null)
+        {
+            hintLabel.ShownBeside = columns;
+        }
+
+        if (!columns)
         {
             return;
         }
 
         var size = SidePanelLayout.TextSize(target);
-        var maxChars = Math.Max(8, (int)(left.Width / (size * 0.47f)));
+        var drawn = TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint);
+        var maxChars = Math.Max(8, (int)(left.Width / (drawn * 0.47f)));
         if (maxChars != wrapWidth || legendChanges != GameSettings.BindingChanges)
         {
             wrapWidth = maxChars;
@@ -45,7 +55,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         text.Draw(legendLines, regular, size, TextAlignment.UpperLeft, Quad(right), Body);
-        DrawStage(left, size, maxChars);
+        DrawStage(left, size, drawn, maxChars, hintLabel);
     }
 
     /// <summary>The controls by the player's keys and pole mode.</summary>
@@ -60,10 +70,9 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
 
     private static string Keys(ControlAction action) => GameSettings.Bindings.Label(action, InputDevice.Keyboard, ", ");
 
-    private void DrawStage(PixelRect column, float size, int maxChars)
+    private void DrawStage(PixelRect column, float size, float drawn, int maxChars, StageHintLabel? hintLabel)
     {
         var flow = InGameScene.Instance;
-        var stages = StageManager.Instance;
         if (flow == null || flow.IsDestroyed || flow.inGameUI == null || !flow.inGameUI.Node.ActiveInHierarchy || flow.Data == null)
         {
             return;
@@ -75,17 +84,35 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
             stageText = stage.ToString(CultureInfo.InvariantCulture);
         }
 
-        var hint = stages?.StageParam?.GetComponent<StageHint>()?.text ?? "";
+        var hint = hintLabel?.Hint?.text ?? "";
         if (!ReferenceEquals(hint, hintSource))
         {
             hintSource = hint;
-            hintLines = SidePanelLayout.Wrap(hint, maxChars);
+            hintLines = TextWrap.Lines(hint, maxChars);
         }
 
-        var line = size * 1.4f;
+        var line = drawn * 1.4f;
         text.Draw("STAGE", bold, size, TextAlignment.UpperLeft, Quad(Rows(column, 0f, line)), Heading);
-        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Quad(Rows(column, line, size * 3.4f)), StageColour);
-        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Quad(Rows(column, line + (size * 4f), column.Height)), Body);
+        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Quad(Rows(column, line, drawn * 3.4f)), StageColour);
+        var alpha = hintLabel?.Alpha ?? 0f;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var top = line + (drawn * 4f);
+        if (hintLabel?.Hint?.picture is { } picture)
+        {
+            var side = (int)(drawn * 4f);
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            SpriteQuad.Draw(textures.Get(picture), Quad(new PixelRect(column.X, column.Y + (int)top, side, side)), ColorConvert.ToPremultiplied(new Rgba(1f, 1f, 1f, alpha)));
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            top += side + (drawn * 0.6f);
+        }
+
+        var body = Body;
+        body.A = (byte)(Body.A * alpha);
+        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Quad(Rows(column, top, column.Height)), body);
     }
 
     private static string WrapLines(string text, int maxChars)
@@ -93,7 +120,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text)
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = SidePanelLayout.Wrap(lines[i], maxChars);
+            lines[i] = TextWrap.Lines(lines[i], maxChars);
         }
 
         return string.Join('\n', lines);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Polarity.Host;
+using Polarity.UI;
 
 namespace Polarity.Desktop;
 
 /// <summary>Where a line of text sits inside a label's box, in the box's own pixels from its upper-left corner.</summary>
 internal static class TextPlacement
 {
-    public static float LineHeight(float pixelSize) => pixelSize * 1.12f;
+    public static float LineHeight(float pixelSize) => pixelSize * TextSizing.LineSpacing;
 
     /// <summary>The upper-left corner of one line of a block of lines.</summary>
     public static Vector2 LineOrigin(TextAlignment alignment, Vector2 box, float lineWidth, int lineIndex, int lineCount, float pixelSize)

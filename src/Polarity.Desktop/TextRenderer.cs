@@ -1,27 +1,37 @@
 using System.Numerics;
 using System.Text;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
 /// <summary>
 /// Draws text in a (possibly turned) box with the shipped fonts, line by line so every line is aligned on
-/// its own. Lines are encoded on the stack: drawing allocates nothing.
+/// its own, at the player's text size and never under the readable minimum (<see cref="TextSizing"/>); a line
+/// too wide for its box shrinks to fit. Lines are encoded on the stack: drawing allocates nothing.
 /// </summary>
 internal sealed class TextRenderer(FontCache fonts)
 {
     private const int MaxLineChars = 256;
 
-    /// <summary>A label's text in its screen quad; <paramref name="pixelSize"/> is its font size in pixels.</summary>
-    public void Draw(string text, FontAsset? fontAsset, float pixelSize, TextAlignment alignment, UIQuad quad, Color colour)
+    /// <summary>The player's text size, set once a frame.</summary>
+    public float Scale { get; set; } = TextSizing.MinScale;
+
+    /// <summary>Drawn pixels per window pixel: the readable minimum is counted in window pixels.</summary>
+    public float PixelsPerPoint { get; set; } = 1f;
+
+    /// <summary>A label's text in its screen quad; <paramref name="authoredPixels"/> is its font size in pixels.</summary>
+    public void Draw(string text, FontAsset? fontAsset, float authoredPixels, TextAlignment alignment, UIQuad quad, Color colour)
     {
-        if (text.Length == 0 || pixelSize < 1f || colour.A == 0)
+        if (text.Length == 0 || authoredPixels < 1f || colour.A == 0)
         {
             return;
         }
 
-        var box = new TextBox(quad, fonts.Get(fontAsset, pixelSize), pixelSize, alignment, colour, CountLines(text));
+        var lines = CountLines(text);
+        var pixelSize = TextSizing.Pixels(authoredPixels, Scale, PixelsPerPoint, (quad.BottomLeft - quad.TopLeft).Length(), lines);
+        var box = new TextBox(quad, fonts.Get(fontAsset, pixelSize), pixelSize, alignment, colour, lines, PixelsPerPoint);
         var start = 0;
         for (var line = 0; line < box.LineCount; line++)
         {
@@ -55,9 +65,12 @@ internal sealed class TextRenderer(FontCache fonts)
         {
             var text = (sbyte*)bytes;
             var width = Raylib.MeasureTextEx(box.Font, text, box.PixelSize, box.Spacing).X;
+            var size = TextSizing.Fitted(box.PixelSize, width, box.Size.X, box.PixelsPerPoint);
+            width *= size / box.PixelSize;
             var origin = TextPlacement.LineOrigin(box.Alignment, box.Size, width, index, box.LineCount, box.PixelSize);
+            origin.Y += (box.PixelSize - size) * 0.5f;
             var position = box.TopLeft + (box.Right * origin.X) + (box.Down * origin.Y);
-            Raylib.DrawTextPro(box.Font, text, position, Vector2.Zero, box.Rotation, box.PixelSize, box.Spacing, box.Colour);
+            Raylib.DrawTextPro(box.Font, text, position, Vector2.Zero, box.Rotation, size, size * 0.01f, box.Colour);
         }
     }
 
@@ -78,8 +91,9 @@ internal sealed class TextRenderer(FontCache fonts)
     /// <summary>A label's box on screen: its corner, axes, size and turn, with what the lines are drawn in.</summary>
     private readonly struct TextBox
     {
-        public TextBox(UIQuad quad, Font font, float pixelSize, TextAlignment alignment, Color colour, int lineCount)
+        public TextBox(UIQuad quad, Font font, float pixelSize, TextAlignment alignment, Color colour, int lineCount, float pixelsPerPoint)
         {
+            PixelsPerPoint = pixelsPerPoint;
             var across = quad.TopRight - quad.TopLeft;
             var width = across.Length();
             Right = width > 1e-4f ? across / width : Vector2.UnitX;
@@ -116,5 +130,7 @@ internal sealed class TextRenderer(FontCache fonts)
         public Color Colour { get; }
 
         public int LineCount { get; }
+
+        public float PixelsPerPoint { get; }
     }
 }

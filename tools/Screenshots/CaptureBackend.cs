@@ -20,6 +20,7 @@ internal sealed class CaptureBackend : IFrameBackend, IDisposable
     public CaptureBackend(Engine engine)
     {
         frame = new FrameRenderer(engine);
+        frame.Text.PixelsPerPoint = Supersampling;
         Controls = new DesktopControls(engine, new QuietSwitches(), frame);
     }
 

@@ -11,6 +11,7 @@ using Raylib_cs;
 //        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
 //        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
+//        Screenshots --sizes OUTPUT_FOLDER   (every screen at each window size we check, and at the largest text size)
 if (args.Length == 3 && args[0] == "--colour-vision")
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,9 +49,14 @@ if (args.Length == 2 && args[0] == "--show-me")
     return InHiddenWindow(() => ShowMeShots.Run(args[1]));
 }
 
+if (args.Length == 2 && args[0] == "--sizes")
+{
+    return InHiddenWindow(() => ScreenshotScript.RunSizes(args[1]));
+}
+
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 

@@ -2,6 +2,7 @@ using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Save;
+using Polarity.UI;
 
 namespace Polarity.Screenshots;
 
@@ -22,6 +23,9 @@ internal static class ScreenshotScript
     private const string Complete = "Canvas/CompleteScreen";
     private const string Levels = "Canvas/LevelSelectScreen";
     private const string Settings = "Canvas/SettingsScreen";
+
+    /// <summary>The window sizes every screen is checked at: two portrait, the small and the common landscape ones.</summary>
+    public static readonly (int Width, int Height)[] CheckedSizes = [(540, 960), (800, 600), (1280, 720), (1366, 768), (1920, 1080)];
 
     // Presses the poles by the stage's stored solution, its times counted from the launch after the look;
     // takes the shot when the attempt is that many seconds past the launch.
@@ -58,19 +62,36 @@ internal static class ScreenshotScript
         }
     }
 
-    public static int Run(string folder, int width, int height)
+    public static int Run(string folder, int width, int height, float textSize = TextSizing.MinScale)
     {
         Directory.CreateDirectory(folder);
-        var failures = Walkthrough(folder, width, height);
+        var failures = Walkthrough(folder, width, height, textSize);
         return failures + DamagedFileTitle(folder, width, height);
     }
 
-    private static int Walkthrough(string folder, int width, int height)
+    /// <summary>The walkthrough at every checked size (folders named WIDTHxHEIGHT), then at each size with the largest text (…-text150).</summary>
+    public static int RunSizes(string folder)
+    {
+        var failures = 0;
+        foreach (var textSize in new[] { TextSizing.MinScale, TextSizing.MaxScale })
+        {
+            foreach (var (width, height) in CheckedSizes)
+            {
+                var name = textSize > TextSizing.MinScale ? $"{width}x{height}-text{(int)MathF.Round(textSize * 100f)}" : $"{width}x{height}";
+                failures += Run(Path.Combine(folder, name), width, height, textSize);
+            }
+        }
+
+        return failures;
+    }
+
+    private static int Walkthrough(string folder, int width, int height, float textSize)
     {
         using var game = new ScriptedSession();
         using var backend = new CaptureBackend(game.Engine) { WindowSize = (width, height) };
         game.Start(backend, backend.Controls);
         game.Steps(3);
+        game.Flow.Save!.Profile.settings.textSize = textSize;
         var shots = new ShotRecorder(game, backend, folder);
 
         shots.Expect(game.IsShown(Title), "the title shows at start");
@@ -86,7 +107,9 @@ internal static class ScreenshotScript
         game.Seconds(0.25f);
         shots.Shot("04-goal-burst");
         shots.Expect(game.StepUntil(() => game.IsShown(Result), 2f), "the result screen shows");
-        game.Seconds(0.6f);
+        game.Seconds(0.05f);
+        shots.Shot("04b-clear-showing");
+        game.Seconds(0.55f);
         shots.Shot("05-clear");
 
         game.Key(ControlAction.Confirm);
@@ -152,13 +175,14 @@ internal static class ScreenshotScript
         shots.Expect(!game.IsShown($"{Title}/QuitQuestion"), "Esc keeps the game open");
 
         game.Key(ControlAction.Down);
+        game.Key(ControlAction.South);
         game.Key(ControlAction.Confirm);
         shots.Expect(game.IsShown(Settings), "SETTINGS opens the settings");
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
         game.Key(ControlAction.Down);
         shots.Shot("14-settings");
-        for (var row = 0; row < 4; row++)
+        for (var row = 0; row < 5; row++)
         {
             game.Key(ControlAction.Down);
         }

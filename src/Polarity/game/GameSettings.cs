@@ -2,6 +2,7 @@ using Polarity.Audio;
 using Polarity.Framework;
 using Polarity.Host;
 using Polarity.Save;
+using Polarity.UI;
 
 namespace Polarity.Game;
 
@@ -108,6 +109,11 @@ public static class GameSettings
     public static void ToggleRumble() => Change(s => s.rumble = !s.rumble);
 
     public static void ToggleFrameRate() => Change(s => s.frameRate = !s.frameRate);
+
+    public static void StepTextSize(int steps) => Change(s => s.textSize = TextSizing.Stepped(s.textSize, steps));
+
+    /// <summary>The player's text size, 1 before a profile is loaded.</summary>
+    public static float TextScale => TextSizing.ClampScale(Current?.textSize ?? TextSizing.MinScale);
 
     public static void TogglePoleMode() => Change(s => s.poleToggle = !s.poleToggle);
 

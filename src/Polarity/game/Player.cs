@@ -42,6 +42,7 @@ public sealed class Player : Component
             return;
         }
 
+        manager.FollowAttemptClock();
         var isN = magnetState == MagnetState.N;
         Rigidbody.AddAcceleration(Magnet.SumForces(manager.GetMagnets(), Node.Position, isN));
     }

@@ -18,6 +18,8 @@ public sealed class StageManager : SingletonComponent<StageManager>
     private float prevScore;
     private List<Magnet> magnetList = [];
     private List<MagnetOnOff> magnetOnOffs = [];
+    private List<AttemptTimed> timedDevices = [];
+    private long followedStep = -1;
 
     public StageParam? StageParam => stageParam;
 
@@ -41,6 +43,32 @@ public sealed class StageManager : SingletonComponent<StageManager>
     {
         time += Engine.Time.DeltaTime;
         prevScore = InGameScene.Instance?.Score ?? 0f;
+    }
+
+    public override void FixedUpdate() => FollowAttemptClock();
+
+    /// <summary>
+    /// Sets the stage's timed devices by the attempt's clock, once a physics step: the first caller in a step
+    /// (a body about to feel the magnets, or this manager) does it, so no body feels a device a step late.
+    /// </summary>
+    public void FollowAttemptClock()
+    {
+        var step = Engine.Time.PhysicsStepCount;
+        if (timedDevices.Count == 0 || step == followedStep)
+        {
+            return;
+        }
+
+        followedStep = step;
+        FollowAttemptClock(StageAttempt.Instance?.SinceLaunch ?? 0f);
+    }
+
+    private void FollowAttemptClock(float sinceLaunch)
+    {
+        for (var i = 0; i < timedDevices.Count; i++)
+        {
+            timedDevices[i].Follow(sinceLaunch);
+        }
     }
 
     /// <summary>Loads and creates stage <paramref name="stage"/>; <paramref name="callback"/> reports once.</summary>
@@ -78,6 +106,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         stageParam = null;
         magnetList = [];
         magnetOnOffs = [];
+        timedDevices = [];
     }
 
     /// <summary>Replaces the current stage by a copy of the template.</summary>
@@ -112,6 +141,9 @@ public sealed class StageManager : SingletonComponent<StageManager>
         time = 0f;
         magnetList = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
         magnetOnOffs = stageParam.Node.GetComponentsInChildren<MagnetOnOff>(includeInactive: true);
+        timedDevices = stageParam.Node.GetComponentsInChildren<AttemptTimed>(includeInactive: false);
+        followedStep = -1;
+        FollowAttemptClock(0f);
         var scene = InGameScene.Instance;
         if (scene != null)
         {

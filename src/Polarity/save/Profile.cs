@@ -139,4 +139,7 @@ public sealed class ProfileSettings
 
     /// <summary>Gamepad buttons of the controls that differ from the defaults, as <see cref="keys"/> (names of <see cref="Game.InputNames.GamepadButtons"/>).</summary>
     public Dictionary<string, string[]> gamepad = [];
+
+    /// <summary>Text size as a share of the authored size: 1 to 1.5.</summary>
+    public float textSize = 1f;
 }

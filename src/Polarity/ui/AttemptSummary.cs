@@ -22,8 +22,8 @@ public sealed class AttemptSummary : Component
         var presses = flow.Presses;
         if (line != null)
         {
-            line.text = Plural(presses, "press", "presses") + " · " + flow.AttemptSeconds.ToString("0.0", CultureInfo.InvariantCulture) + "s"
-                + (par > 0 ? " · par " + par.ToString(CultureInfo.InvariantCulture) : "");
+            line.text = Plural(presses, "press", "presses") + " · " + flow.AttemptSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s"
+                + (par > 0 ? " · par " + Plural(par, "press", "presses") : "");
         }
 
         parMark?.SetActive(par > 0 && presses <= par);

@@ -1,16 +1,38 @@
+using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
-/// <summary>Shows the number of the stage being played in digit images whenever its screen appears.</summary>
+/// <summary>
+/// Shows the stage just cleared in digit images. Extra digits are laid out towards the caption, so the number
+/// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place.
+/// </summary>
 public sealed class ClearedStageNumber : Component
 {
     public ImageNumber? number;
+
+    /// <summary>Units between two digits.</summary>
+    public float digitStep;
+    private float? authoredX;
 
     public override void OnEnable()
     {
         var stage = InGameScene.Instance?.Data?.stage ?? 0;
         number?.SetNum(Math.Max(stage, 0), 1);
+        var rect = number?.GetComponent<RectTransform>();
+        if (number == null || rect == null)
+        {
+            return;
+        }
+
+        authoredX ??= rect.anchoredPosition.X;
+        var digits = 0;
+        foreach (var image in number.numImages)
+        {
+            digits += image.Node.ActiveSelf ? 1 : 0;
+        }
+
+        rect.anchoredPosition = new Vector2(authoredX.Value + (digitStep * Math.Max(0, digits - 1)), rect.anchoredPosition.Y);
     }
 }

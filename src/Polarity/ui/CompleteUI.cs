@@ -29,14 +29,14 @@ public sealed class CompleteUI : UIBase
         onOk?.Invoke();
     }
 
-    /// <summary>"1:05.3" from a minute on, "42.0s" below.</summary>
+    /// <summary>"1 min 5.3 s" from a minute on, "42.0 s" below.</summary>
     public static string FormatTime(float seconds)
     {
         var minutes = (int)(seconds / 60f);
         var rest = seconds - (minutes * 60f);
         return minutes > 0
-            ? minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00.0", CultureInfo.InvariantCulture)
-            : rest.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+            ? minutes.ToString(CultureInfo.InvariantCulture) + " min " + rest.ToString("0.0", CultureInfo.InvariantCulture) + " s"
+            : rest.ToString("0.0", CultureInfo.InvariantCulture) + " s";
     }
 
     private static void Set(Text? label, string text)

@@ -56,10 +56,11 @@ public sealed class LevelCell : Component
         }
     }
 
-    /// <summary>"3 · 4.2s": the fewest presses and the quickest time; "3 · 4.2s · 80%" when made at a slower game speed.</summary>
+    /// <summary>"3 presses" over "4.2 s": the fewest presses and the quickest time; "4.2 s · 80%" when made at a slower game speed.</summary>
     public static string Describe(StageBest record)
     {
-        var text = record.presses.ToString(CultureInfo.InvariantCulture) + " · " + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+        var text = record.presses.ToString(CultureInfo.InvariantCulture) + (record.presses == 1 ? " press\n" : " presses\n")
+            + record.seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
         return record.SlowestSpeed < ProfileSettings.FullSpeed
             ? text + " · " + record.SlowestSpeed.ToString(CultureInfo.InvariantCulture) + "%"
             : text;

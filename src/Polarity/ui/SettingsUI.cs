@@ -7,10 +7,10 @@ namespace Polarity.UI;
 /// <summary>
 /// The settings screen, in three pages chosen by Tab0 to Tab2, its rows laid out by <see cref="EvenlySpacedLayout"/>.
 /// GENERAL: Left0 / Right0 step the music volume, Left1 / Right1 the effects volume, Select2 to Select5 switch
-/// mute, fullscreen, rumble and the frame-rate overlay, Decide6 asks to reset progress (Decide7 in the question
-/// resets, Cancel keeps). PLAY: Select8 switches the poles between hold and toggle, Left9 / Right9 step the game
-/// speed, Select10 switches reduced motion, Decide11 puts every setting back to its default. CONTROLS: Select19
-/// switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
+/// mute, fullscreen, rumble and the frame-rate overlay, Left12 / Right12 step the text size, Decide6 asks to
+/// reset progress (Decide7 in the question resets, Cancel keeps). PLAY: Select8 switches the poles between hold
+/// and toggle, Left9 / Right9 step the game speed, Select10 switches reduced motion, Decide11 puts every setting
+/// back to its default. CONTROLS: Select19 switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
 /// for control 0 and up; the next one pressed becomes the control's only one, unless another control has it.
 /// Back closes the question, or the screen. The notice line says what the last action did.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class SettingsUI : UIBase
     public Text? fullscreenValue;
     public Text? rumbleValue;
     public Text? frameRateValue;
+    public Text? textSizeValue;
     public Text? poleModeValue;
     public Text? speedValue;
     public Text? motionValue;
@@ -52,6 +53,7 @@ public sealed class SettingsUI : UIBase
     public Text?[] bindingLabels = [];
     public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
     public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
+    private const int TextSizeRow = 12;
     public Rgba cellColor = new(0.79f, 0.84f, 1f, 1f);
     public Rgba awaitColor = new(1f, 0.82f, 0.4f, 1f);
     private Action? onBack;
@@ -236,6 +238,9 @@ public sealed class SettingsUI : UIBase
                 // Right is faster, as on the volumes: the speeds are listed fastest first.
                 GameSettings.StepSpeed(-steps);
                 break;
+            case TextSizeRow:
+                GameSettings.StepTextSize(steps);
+                break;
         }
     }
 
@@ -294,6 +299,7 @@ public sealed class SettingsUI : UIBase
         Toggle(fullscreenValue, settings.fullscreen);
         Toggle(rumbleValue, settings.rumble);
         Toggle(frameRateValue, settings.frameRate);
+        Set(textSizeValue, Percent(TextSizing.ClampScale(settings.textSize)));
         Set(poleModeValue, settings.poleToggle ? "TOGGLE" : "HOLD");
         Set(speedValue, SpeedText(GameSettings.SpeedOf(settings)));
         Toggle(motionValue, settings.reducedMotion);
@@ -335,9 +341,10 @@ public sealed class SettingsUI : UIBase
         }
     }
 
-    private static string Percent(float volume) => Percents[Math.Clamp((int)MathF.Round(volume * 10f), 0, 10)];
+    /// <summary>A share (volume 0–1, text size 1–1.5) in tens of percent, from texts made once.</summary>
+    private static string Percent(float share) => Percents[Math.Clamp((int)MathF.Round(share * 10f), 0, Percents.Length - 1)];
 
     private static string SpeedText(int speed) => Percents[Math.Clamp(speed / 10, 0, 10)];
 
-    private static readonly string[] Percents = [.. Enumerable.Range(0, 11).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 16).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
 }

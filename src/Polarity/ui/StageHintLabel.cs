@@ -1,16 +1,52 @@
+using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
-/// <summary>Shows the current stage's hint for its first seconds of play, then fades it out.</summary>
+/// <summary>
+/// Shows the current stage's hint, with the picture of the device it introduces, from the stage's start until
+/// <see cref="afterLaunchSeconds"/> past the launch or the player's first press, then fades it out. While the
+/// hint shows, the header (the stage number) gives way to it. In a window with side panels the panel shows
+/// the hint instead (<see cref="ShownBeside"/>), at <see cref="Alpha"/>.
+/// </summary>
 public sealed class StageHintLabel : Component
 {
     public Text? label;
     public CanvasGroup? group;
-    public float showSeconds = 4f;
+    public Image? picture;
+
+    /// <summary>The stage number and caption, hidden while the hint shows.</summary>
+    public CanvasGroup? header;
+
+    /// <summary>The label's width in characters of its authored size; fewer at a larger text size.</summary>
+    public int charsPerLine = 30;
+    public float afterLaunchSeconds = 4f;
     public float fadeSeconds = 0.6f;
     private StageParam? shownFor;
+    private string? wrappedFrom;
+    private float wrappedAt;
+    private bool shownBeside;
+    private RectTransform? labelRect;
+    private Vector2 besidePicture;
+    private Vector2 besidePictureSize;
+
+    /// <summary>How visible the hint is, 0 to 1.</summary>
+    public float Alpha { get; private set; }
+
+    /// <summary>The hint is drawn beside the field (set by the front end before it draws), so the canvas leaves it out.</summary>
+    public bool ShownBeside
+    {
+        get => shownBeside;
+        set
+        {
+            shownBeside = value;
+            ShowGroups();
+        }
+    }
+
+    /// <summary>The current stage's hint and picture (empty and none without a stage).</summary>
+    public StageHint? Hint { get; private set; }
 
     public override void LateUpdate()
     {
@@ -19,19 +55,85 @@ public sealed class StageHintLabel : Component
         if (stage != shownFor)
         {
             shownFor = stage;
-            if (label != null)
-            {
-                label.text = stage?.GetComponent<StageHint>()?.text ?? "";
-            }
+            Hint = stage?.GetComponent<StageHint>();
+            Alpha = Hint is { text.Length: > 0 } ? 1f : 0f;
         }
 
-        if (group == null)
+        Alpha = Math.Clamp(Alpha + ((Wanted() ? 1f : -1f) * Engine.Time.UnscaledDeltaTime / MathF.Max(fadeSeconds, 1e-3f)), 0f, 1f);
+        ShowText();
+        ShowGroups();
+    }
+
+    private void ShowGroups()
+    {
+        if (group != null)
         {
-            return;
+            group.alpha = shownBeside ? 0f : Alpha;
         }
 
-        var visible = stages != null && label != null && label.text.Length > 0;
-        var remaining = showSeconds + fadeSeconds - (stages?.StageTime ?? 0f);
-        group.alpha = visible ? Math.Clamp(remaining / fadeSeconds, 0f, 1f) : 0f;
+        if (header != null)
+        {
+            header.alpha = shownBeside ? 1f : 1f - Alpha;
+        }
+    }
+
+    /// <summary>The hint stays until a few seconds past the launch, or until the player presses a pole.</summary>
+    private bool Wanted()
+    {
+        var flow = InGameScene.Instance;
+        var attempt = StageAttempt.Instance;
+        if (Hint is not { text.Length: > 0 } || flow == null || attempt == null)
+        {
+            return false;
+        }
+
+        var pressed = flow.Presses > 0 || flow.inGameUI is { HeldPole: not MagnetState.None };
+        return !pressed && attempt.SinceLaunch < afterLaunchSeconds;
+    }
+
+    private void ShowText()
+    {
+        var withPicture = Hint?.picture != null;
+        var widen = 1f;
+        if (picture != null)
+        {
+            picture.sprite = Hint?.picture;
+            picture.Enabled = withPicture;
+            widen = PlaceLabel(withPicture);
+        }
+
+        var text = Hint?.text ?? "";
+        var scale = GameSettings.TextScale;
+        if (label != null && (!ReferenceEquals(text, wrappedFrom) || scale != wrappedAt))
+        {
+            wrappedFrom = text;
+            wrappedAt = scale;
+            label.text = TextWrap.Lines(text, Math.Max(8, (int)(charsPerLine * widen / scale)));
+        }
+    }
+
+    /// <summary>
+    /// The label keeps its authored place beside the picture, and takes the picture's room too when there is
+    /// none; returns its width against the authored one (<see cref="charsPerLine"/> is for the authored width).
+    /// </summary>
+    private float PlaceLabel(bool withPicture)
+    {
+        if (labelRect == null)
+        {
+            labelRect = label?.GetComponent<RectTransform>();
+            if (labelRect == null)
+            {
+                return 1f;
+            }
+
+            besidePicture = labelRect.anchoredPosition;
+            besidePictureSize = labelRect.sizeDelta;
+        }
+
+        labelRect.anchoredPosition = withPicture ? besidePicture : new Vector2(0f, besidePicture.Y);
+        labelRect.sizeDelta = withPicture ? besidePictureSize : new Vector2(besidePictureSize.X + (2f * besidePicture.X), besidePictureSize.Y);
+        var boxWidth = Node.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
+        var authoredWidth = boxWidth + besidePictureSize.X;
+        return authoredWidth > 0f ? (boxWidth + labelRect.sizeDelta.X) / authoredWidth : 1f;
     }
 }

@@ -17,11 +17,10 @@ public sealed class FocusTests : IDisposable
 
     private string Focused => desk.Screen.Focus.Current?.Node.Name ?? "none";
 
-    /// <summary>From PLAY down to the row below, left to LEVELS, Enter.</summary>
+    /// <summary>From PLAY down to the row below (LEVELS first), Enter.</summary>
     private void OpenLevelsByKeys()
     {
         desk.Key(ControlAction.Down);
-        desk.Key(ControlAction.North);
         desk.Key(ControlAction.Confirm);
     }
 
@@ -30,8 +29,6 @@ public sealed class FocusTests : IDisposable
     {
         Assert.Equal("Button_OK", Focused);
         desk.Key(ControlAction.Down);
-        Assert.Equal("Button_Settings", Focused);
-        desk.Key(ControlAction.North);
         Assert.Equal("Button_Levels", Focused);
         desk.Key(ControlAction.North);
         Assert.Equal("Button_Levels", Focused);
@@ -40,6 +37,9 @@ public sealed class FocusTests : IDisposable
         Assert.Equal("Button_Quit", Focused);
         desk.Key(ControlAction.Up);
         Assert.Equal("Button_OK", Focused);
+        desk.Key(ControlAction.Down);
+        Assert.Equal("Button_Levels", Focused);
+        desk.Key(ControlAction.Up);
 
         OpenLevelsByKeys();
         Assert.True(desk.Game.IsShown(Levels));
@@ -120,6 +120,8 @@ public sealed class FocusTests : IDisposable
         desk.Key(ControlAction.South);
         Assert.Equal("Select2", Focused);
         desk.Key(ControlAction.Down);
+        Assert.Equal("Select7", Focused);
+        desk.Key(ControlAction.South);
         Assert.Equal("Select8", Focused);
         desk.Key(ControlAction.South);
         Assert.Equal("Select8", Focused);

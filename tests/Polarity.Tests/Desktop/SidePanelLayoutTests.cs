@@ -29,5 +29,13 @@ public class SidePanelLayoutTests
     [InlineData("short", 20, "short")]
     [InlineData("an extraordinarily long word", 8, "an\nextraordinarily\nlong\nword")]
     [InlineData("", 10, "")]
-    public void HintsWrapAtSpaces(string text, int maxChars, string expected) => Assert.Equal(expected, SidePanelLayout.Wrap(text, maxChars));
+    public void HintsWrapAtSpaces(string text, int maxChars, string expected) => Assert.Equal(expected, Polarity.UI.TextWrap.Lines(text, maxChars));
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(800, 600, 0, 0, 800, 600)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(100, 1000, 0, 383, 100, 233)]
+    public void TheSceneReachesOverTheBarsBesideThePlayAreaButNotAboveOrBelowIt(int width, int height, int x, int y, int sceneWidth, int sceneHeight) =>
+        Assert.Equal(new PixelRect(x, y, sceneWidth, sceneHeight), SidePanelLayout.SceneRect(FrameTarget.Letterboxed(width, height)));
 }

@@ -81,15 +81,31 @@ public sealed class FlowTests : IDisposable
         Assert.Equal("2", game.Flow.inGameUI!.stage!.text);
     }
 
-    [Fact]
-    public void TheStageHintShowsAtTheStartAndFadesOut()
+    [Theory]
+    [InlineData(-1f, 3.5f, 1f)]
+    [InlineData(-1f, 5f, 0f)]
+    [InlineData(0.6f, 0.5f, 1f)]
+    [InlineData(0.6f, 1.4f, 0f)]
+    public void TheStageHintStaysUntilAFewSecondsPastTheLaunchOrTheFirstPress(float pressAt, float sinceLaunch, float alpha)
     {
         StartAt(1);
         var hint = game.Node("Canvas/InGameScreen/Hint");
-        Assert.StartsWith("Hold N", hint.Find("Text")!.GetComponent<Polarity.Host.Text>()!.text);
-        Assert.Equal(1f, hint.GetComponent<Polarity.Host.CanvasGroup>()!.alpha);
-        StepSeconds(5f);
-        Assert.Equal(0f, hint.GetComponent<Polarity.Host.CanvasGroup>()!.alpha);
+        var group = hint.GetComponent<Polarity.Host.CanvasGroup>()!;
+        Assert.StartsWith("A south magnet.", hint.Find("Text")!.GetComponent<Polarity.Host.Text>()!.text);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(0f, game.Node("Canvas/InGameScreen/Header").GetComponent<Polarity.Host.CanvasGroup>()!.alpha);
+        if (pressAt >= 0f && pressAt < sinceLaunch)
+        {
+            StepSeconds(pressAt);
+            game.Flow.inGameUI!.LeftDown();
+            StepSeconds(sinceLaunch - pressAt);
+        }
+        else
+        {
+            StepSeconds(sinceLaunch);
+        }
+
+        Assert.Equal(alpha, group.alpha);
     }
 
     [Fact]

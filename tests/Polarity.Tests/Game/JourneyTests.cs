@@ -101,7 +101,7 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(StageAttempt.Instance!.SinceLaunch, seconds);
         Assert.True(seconds > 0.3f);
         StepSeconds(1.05f);
-        Assert.Equal($"2 presses · {seconds:0.0}s", Label($"{Result}/Panel/Attempt/Line"));
+        Assert.Equal($"2 presses · {seconds:0.0} s", Label($"{Result}/Panel/Attempt/Line"));
         Assert.False(game.IsShown($"{Result}/Panel/Attempt/ParMark"));
         var best = game.Flow.Save!.Profile.Best(901)!;
         Assert.Equal((2, seconds, false), (best.presses, best.seconds, best.parMatched));
@@ -127,7 +127,7 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(InGameScene.State.Clear, game.State);
         Assert.Equal(solution.par, game.Flow.Presses);
         StepSeconds(1.05f);
-        Assert.EndsWith($"par {solution.par}", Label($"{Result}/Panel/Attempt/Line"), StringComparison.Ordinal);
+        Assert.EndsWith($"par {solution.par} press" + (solution.par == 1 ? "" : "es"), Label($"{Result}/Panel/Attempt/Line"), StringComparison.Ordinal);
         Assert.True(game.IsShown($"{Result}/Panel/Attempt/ParMark"));
         Assert.True(game.Flow.Save!.Profile.Best(1)!.parMatched);
     }
@@ -142,16 +142,16 @@ public sealed class JourneyTests : IDisposable
         Assert.True(game.IsShown(Levels));
         var cells = Enumerable.Range(1, 10).Select(n => game.Node($"{Levels}/Grid/Select{n}")).ToArray();
         Assert.Equal([true, true, true, false, false], cells.Take(5).Select(c => c.GetComponent<Button>()!.interactable));
-        Assert.Equal(["1 · 3.4s", "3 · 12.0s", ""], cells.Take(3).Select(c => c.Find("Best")!.GetComponent<Text>()!.text));
+        Assert.Equal(["1 press\n3.4 s", "3 presses\n12.0 s", ""], cells.Take(3).Select(c => c.Find("Best")!.GetComponent<Text>()!.text));
         Assert.Equal([true, false, false], cells.Take(3).Select(c => c.Find("Par")!.ActiveSelf));
         Assert.Equal([false, false, false, true], cells.Take(4).Select(c => c.Find("Lock")!.ActiveSelf));
         Assert.Equal(10, cells[9].GetComponentInChildren<ImageNumber>()!.Value);
 
-        // The cells stand in rows of six, centred.
+        // The cells stand in rows of five, centred.
         var first = cells[0].GetComponent<RectTransform>()!.anchoredPosition;
-        var seventh = cells[6].GetComponent<RectTransform>()!.anchoredPosition;
-        Assert.Equal((-415f, 0f), (first.X, seventh.X - first.X));
-        Assert.True(seventh.Y < first.Y);
+        var sixth = cells[5].GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal((-400f, 0f), (first.X, sixth.X - first.X));
+        Assert.True(sixth.Y < first.Y);
 
         game.Click($"{Levels}/Grid/Select4");
         Assert.True(game.IsShown(Levels));
@@ -221,6 +221,41 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(0.9f, AudioManager.Instance.SEVolume);
         Assert.True(Application.Window.IsMuted);
         Assert.True(again.Engine.Scenes.FindComponent<TestScript>(true)!.Enabled);
+    }
+
+    [Fact]
+    public void TextSizeStepsFromItsRowAndIsRemembered()
+    {
+        game.Host.Steps(2);
+        game.Click($"{Title}/Button_Settings");
+        Assert.Equal("100%", Label($"{Settings}/Rows/TextSize/Value"));
+        game.Click($"{Settings}/Rows/TextSize/Button_Left12");
+        Assert.Equal("100%", Label($"{Settings}/Rows/TextSize/Value"));
+        for (var i = 0; i < 3; i++)
+        {
+            game.Click($"{Settings}/Rows/TextSize/Button_Right12");
+        }
+
+        Assert.Equal("130%", Label($"{Settings}/Rows/TextSize/Value"));
+        Assert.Equal(1.3f, GameSettings.TextScale, 4);
+
+        game.Engine.Dispose();
+        using var again = new GameSession(new TestHost(dataPath: game.Host.DataPath));
+        Assert.Equal(1.3f, again.Flow.Save!.Profile.settings.textSize, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, -1, 1f)]
+    [InlineData(1.4f, 1, 1.5f)]
+    [InlineData(1.5f, 1, 1.5f)]
+    [InlineData(1.26f, 1, 1.4f)]
+    [InlineData(9f, -1, 1.4f)]
+    [InlineData(float.NaN, 1, 1.1f)]
+    public void TextSizeStepsInTenthsFromOneToOneAndAHalf(float start, int steps, float expected)
+    {
+        game.Flow.Save!.Profile.settings.textSize = start;
+        GameSettings.StepTextSize(steps);
+        Assert.Equal(expected, game.Flow.Save.Profile.settings.textSize, 4);
     }
 
     [Theory]

@@ -13,9 +13,8 @@ public sealed class StageSolutionTests
 {
     private const float HumanJitter = 0.08f;
 
-
-    /// <summary>The longest hint that fits the hint panel on one line.</summary>
-    private const int MaxHintLength = 60;
+    /// <summary>The longest hint that fits the hint panel in its lines at the largest text size.</summary>
+    private const int MaxHintLength = 80;
 
     public static TheoryData<int, float> SolutionsAndShifts
     {

@@ -61,9 +61,9 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    [InlineData(100, 100, "2 · 3.2s")]
-    [InlineData(80, 100, "2 · 3.2s · 80%")]
-    [InlineData(100, 60, "2 · 3.2s · 60%")]
+    [InlineData(100, 100, "2 presses\n3.2 s")]
+    [InlineData(80, 100, "2 presses\n3.2 s · 80%")]
+    [InlineData(100, 60, "2 presses\n3.2 s · 60%")]
     public void ARecordMadeSlowerShowsItsSpeedOnTheLevelSelect(int pressesSpeed, int secondsSpeed, string text) =>
         Assert.Equal(text, Polarity.UI.LevelCell.Describe(new StageBest { presses = 2, seconds = 3.24f, pressesSpeed = pressesSpeed, secondsSpeed = secondsSpeed }));
 

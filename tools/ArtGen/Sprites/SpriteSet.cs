@@ -19,6 +19,7 @@ internal static class SpriteSet
     private static IEnumerable<(string name, Func<Canvas> draw)> All()
     {
         yield return ("Button.png", UiSprites.Button);
+        yield return ("Frame.png", UiSprites.Frame);
         yield return ("Panel.png", UiSprites.Panel);
         yield return ("Circle.png", UiSprites.Circle);
         yield return ("Ring.png", UiSprites.Ring);
@@ -29,6 +30,13 @@ internal static class SpriteSet
         yield return ("IconPlay.png", IconSprites.Play);
         yield return ("PoleN.png", () => PoleSprites.Face('N', Palette.North));
         yield return ("PoleS.png", () => PoleSprites.Face('S', Palette.South));
+        yield return ("Devices/Spike.png", DeviceSprites.Spike);
+        yield return ("Devices/HazardBlock.png", DeviceSprites.HazardBlock);
+        yield return ("Devices/Bouncer.png", DeviceSprites.Bouncer);
+        yield return ("Devices/Gate.png", DeviceSprites.Gate);
+        yield return ("Devices/ShutBar.png", DeviceSprites.ShutBar);
+        yield return ("Devices/MagnetFlip.png", DeviceSprites.MagnetFlip);
+        yield return ("Devices/SlowZone.png", DeviceSprites.SlowZone);
         yield return ("TitleLogo.png", LogoSprite.Draw);
         yield return ("AppIcon.png", AppIcon.Draw);
         for (var d = 0; d <= 9; d++)

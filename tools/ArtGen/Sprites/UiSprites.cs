@@ -2,7 +2,7 @@ using Polarity.ArtGen.Imaging;
 
 namespace Polarity.ArtGen.Sprites;
 
-/// <summary>White, tintable UI pieces: button, panel, disc, ring, spark and a plain white block.</summary>
+/// <summary>White, tintable UI pieces: button, its frame, panel, disc, ring, spark and a plain white block.</summary>
 internal static class UiSprites
 {
     /// <summary>A rounded button with a darker lip below the face and a soft inner shadow on the face's rim.</summary>
@@ -30,6 +30,14 @@ internal static class UiSprites
         var field = outer.Grow(-10f);
         canvas.Fill(outer, Color4.White);
         canvas.Fill(field, (_, d) => Color4.Grey(0.8f + (0.08f * Ease.SmoothStep(0f, 18f, -d))));
+        return canvas;
+    }
+
+    /// <summary>The outline of a button's face: a mark drawn round a button (sliced like the button).</summary>
+    public static Canvas Frame()
+    {
+        var canvas = new Canvas(384, 128);
+        canvas.Fill(new Outline(new RoundedBox(new Vector2(10, 10), new Vector2(374, 118), 40f), 5f), Color4.White, edge: 2f);
         return canvas;
     }
 
