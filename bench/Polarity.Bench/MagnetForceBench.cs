@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Polarity.Game;
 using Polarity.Host;
@@ -6,11 +7,19 @@ namespace Polarity.Bench;
 
 /// <summary>
 /// The magnet force sum of one physics step, 10 bodies × 100 magnets placed in a live stage, against the same
-/// formula over plain arrays (the floor any form of it can reach).
+/// formula inlined over plain arrays (the floor any form of it can reach). <see cref="Reach"/> sets how many of
+/// the magnets reach a body: every one, about a fifth, or about one in fifty as in the shipped stages.
 /// </summary>
 [MemoryDiagnoser]
 public class MagnetForceBench
 {
+    public enum MagnetReach
+    {
+        Everywhere,
+        Fifth,
+        Fiftieth,
+    }
+
     private const int Bodies = 10;
     private const int Magnets = 100;
     private readonly Vec3[] bodies = new Vec3[Bodies];
@@ -23,6 +32,9 @@ public class MagnetForceBench
     private GameParam param = null!;
     private SceneNode mover = null!;
     private int step;
+
+    [Params(MagnetReach.Everywhere, MagnetReach.Fifth, MagnetReach.Fiftieth)]
+    public MagnetReach Reach { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -38,7 +50,12 @@ public class MagnetForceBench
             var magnet = node.AddComponent<Magnet>();
             magnet.isN = i % 3 == 0;
             magnet.pow = 4f + (i % 7);
-            magnet.range = 2f + (i % 4);
+            magnet.range = Reach switch
+            {
+                MagnetReach.Everywhere => 30f,
+                MagnetReach.Fifth => 2f + (i % 4),
+                _ => 0.6f + (0.3f * (i % 4)),
+            };
             magnets.Add(magnet);
             centres[i] = node.Position;
             pows[i] = magnet.pow;
@@ -90,6 +107,7 @@ public class MagnetForceBench
         return total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vec3 Force(Vec3 diff, float pow, float range, PowType powType, float powRate, bool samePole)
     {
         var d2 = (diff.X * diff.X) + (diff.Y * diff.Y) + (diff.Z * diff.Z);
@@ -103,11 +121,14 @@ public class MagnetForceBench
         var full = pow * dir;
         var force = powType switch
         {
-            PowType.Liner => full + ((Vec3.Zero - full) * Math.Clamp(d / range, 0f, 1f)),
-            PowType.Square => full + ((Vec3.Zero - full) * Math.Clamp(d2 / (range * range), 0f, 1f)),
+            PowType.Liner => full + ((Vec3.Zero - full) * Clamp01(d / range)),
+            PowType.Square => full + ((Vec3.Zero - full) * Clamp01(d2 / (range * range))),
             _ => full,
         };
         force *= powRate;
         return samePole ? force : -force;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Clamp01(float x) => x < 0f ? 0f : x > 1f ? 1f : x;
 }

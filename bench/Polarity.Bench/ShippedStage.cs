@@ -62,6 +62,17 @@ internal sealed class ShippedStage : IDisposable
         PlayFrame++;
     }
 
+    /// <summary>Plays until the bodies have launched and moved for a frame.</summary>
+    public void PlayToLaunch()
+    {
+        while (Playing && !(StageAttempt.Instance?.SinceLaunch > 0f))
+        {
+            PlayStep();
+        }
+
+        PlayStep();
+    }
+
     /// <summary>Fails, naming the stage, unless play has ended in a clear.</summary>
     public void EnsureCleared()
     {

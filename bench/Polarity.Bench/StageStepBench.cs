@@ -1,49 +1,92 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Polarity.Host.Physics;
 
 namespace Polarity.Bench;
 
 /// <summary>
-/// One physics step of a shipped stage in play (its bodies launched, a pole held, every contact callback) against
-/// the physics library's own floor: an empty Jitter2 world in the game's solve mode, and an empty world of ours.
+/// The physics steps of a shipped stage in motion: the second after its bodies launched, stepped as the game
+/// steps it (poses synced, contacts tracked and delivered to the stage's components), against the same solid
+/// bodies in a bare Jitter2 world with the same table sizes (<see cref="BareStageWorld"/>). Between the two,
+/// the game's world stepped alone, without the scene's syncs and callbacks. Each op steps from the same
+/// moment after a fresh start of the stage.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(SteadyCode))]
 public class StageStepBench
 {
-    private World library = null!;
-    private PhysicsWorld empty = null!;
-    private ShippedStage stage = null!;
+    /// <summary>Steps of one op: a second of play.</summary>
+    public const int Steps = 50;
 
-    [Params(1, 10)]
+    private ShippedStage stage = null!;
+    private World bare = null!;
+
+    [Params(1, 10, 16, 23, 30)]
     public int Stage { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void Launch()
     {
-        library = new World { SolveMode = SolveMode.Deterministic };
-        empty = new PhysicsWorld();
         stage = new ShippedStage(Stage);
-        for (var i = 0; i < 30; i++)
-        {
-            stage.PlayStep();
-        }
+        stage.PlayToLaunch();
+        bare = BareStageWorld.Of(stage);
+
+        // The set-up's garbage is collected here, not inside the measured steps.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    [IterationCleanup]
+    public void Unload()
     {
+        bare.Dispose();
         stage.Dispose();
-        empty.Dispose();
-        library.Dispose();
     }
 
     [Benchmark(Baseline = true)]
-    public void EmptyLibraryWorld() => library.Step(PhysicsWorld.DefaultStepLength, false);
+    public void BareLibraryWorld()
+    {
+        for (var i = 0; i < Steps; i++)
+        {
+            bare.Step(PhysicsWorld.DefaultStepLength, false);
+        }
+    }
 
     [Benchmark]
-    public void EmptyWorld() => empty.Step(PhysicsWorld.DefaultStepLength);
+    public void GameWorldAlone()
+    {
+        var world = ((Host.PhysicsScene)stage.Engine.Physics!).World;
+        world.ContactListener = null;
+        for (var i = 0; i < Steps; i++)
+        {
+            world.Step(PhysicsWorld.DefaultStepLength);
+        }
+    }
 
     [Benchmark]
-    public void StageStep() => stage.Engine.Physics!.Step(PhysicsWorld.DefaultStepLength);
+    public void StageStep()
+    {
+        var physics = stage.Engine.Physics!;
+        for (var i = 0; i < Steps; i++)
+        {
+            physics.Step(PhysicsWorld.DefaultStepLength);
+        }
+    }
+
+    /// <summary>
+    /// The set-up before every op compiles new code, which keeps postponing the runtime's move of the step's
+    /// hot methods to optimised code, so that ops measured half the run slow code and half fast. Compiled
+    /// optimised from the first call, every op runs the same code.
+    /// </summary>
+    private sealed class SteadyCode : ManualConfig
+    {
+        public SteadyCode() => AddJob(Job.Default
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithWarmupCount(10)
+            .WithIterationCount(60)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
+    }
 }

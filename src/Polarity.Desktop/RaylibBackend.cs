@@ -51,6 +51,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void Present(Engine engine)
     {
+        Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
         profiler?.End(FramePhase.Drawing);
         Raylib.EndDrawing();

@@ -18,11 +18,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
     private readonly ParticleRenderer particles;
-    private readonly List<Camera> cameras = [];
-    private readonly List<ParticleSystem> emitters = [];
-    private readonly List<MeshDraw> opaque = [];
-    private readonly List<MeshDraw> translucent = [];
-    private readonly List<(int Index, float Depth)> order = [];
+    // Room for the busiest stage from the start: a list that grows in play allocates inside a frame.
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<ParticleSystem> emitters = new(64);
+    private readonly List<MeshDraw> opaque = new(256);
+    private readonly List<MeshDraw> translucent = new(128);
+    private readonly List<(int Index, float Depth)> order = new(128);
 
     public SceneRenderer(ParticleRenderer particles) => this.particles = particles;
 

@@ -7,7 +7,7 @@ namespace Polarity.Screenshots;
 
 /// <summary>
 /// The first minute of play from a cold start, as the desktop starts: the title, then stage after stage played
-/// with its stored solution, every frame timed by phase. The same minute is then played again in the same
+/// with its stored solution from the launch, cleared, saved and left for the next, every frame timed by phase. The same minute is then played again in the same
 /// process: a frame slow only the first time is slow because its code ran for the first time.
 /// </summary>
 internal static class FirstMinute
@@ -61,19 +61,16 @@ internal static class FirstMinute
                 return [];
             }
 
+            // Pressed from the launch on the pole buttons, as the stored solutions are timed and "show me" replays them.
             var stage = game.Flow.Data!.stage;
-            var presses = solutions.For(stage)?.presses ?? [];
-            var next = 0;
-            for (var frame = 0; game.State == InGameScene.State.InGame && frame < 600; frame++)
+            StageAttempt.Instance!.Timeline.Set(solutions.For(stage)?.Timeline() ?? []);
+            var saved = game.ProfileWritten;
+            for (var frame = 0; game.State == InGameScene.State.InGame && frame < 900; frame++)
             {
-                // Pressed as the stored solutions are timed: on the pole buttons, ahead of the frame.
-                while (next < presses.Length && presses[next].at <= (frame * ScriptedSession.Frame) + 1e-4f)
-                {
-                    PoleTimeline.Press(game.Flow.inGameUI!, presses[next++].pole);
-                }
-
                 frames.Add(Timed(game, profiler, stage, frame));
             }
+
+            var cleared = game.State == InGameScene.State.Clear;
 
             // The result screen, then its button: the next stage.
             for (var i = 0; i < 90; i++)
@@ -81,6 +78,9 @@ internal static class FirstMinute
                 frames.Add(Timed(game, profiler, stage, -1));
             }
 
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  stage {stage}: {(cleared ? "cleared" : "not cleared")}, {(game.ProfileWritten != saved ? "saved" : "not saved")}"));
             if (frames.Count >= PlaySeconds * 60f || stage == game.Flow.gameParam!.stageMax)
             {
                 return frames;
@@ -90,15 +90,16 @@ internal static class FirstMinute
         }
     }
 
-
     private static FrameTime Timed(ScriptedSession game, FrameProfiler profiler, int stage, int frame)
     {
         profiler.Reset();
         var collections = GC.CollectionCount(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         profiler.BeginFrame();
         game.Step();
         return new FrameTime(
             GC.CollectionCount(0) - collections,
+            frame >= 0 && game.State == InGameScene.State.InGame ? GC.GetAllocatedBytesForCurrentThread() - allocated : -1,
             stage,
             frame,
             profiler.Mean(FramePhase.Physics),
@@ -117,12 +118,14 @@ internal static class FirstMinute
         var lines = frames.OrderByDescending(f => f.Physics + f.Logic).Take(Worst).Select(f => string.Create(
             CultureInfo.InvariantCulture,
             $"    {f.Total,6:0.0} ms  stage {f.Stage} {(f.Frame < 0 ? "result screen" : $"frame {f.Frame}")}: physics {f.Physics:0.0}, logic {f.Logic:0.0}, drawing {f.Drawing:0.0}{(f.Collections > 0 ? ", with a garbage collection" : "")}"));
+        var inPlay = frames.Where(f => f.Allocated >= 0).ToList();
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}: {frames.Count} frames, median {median:0.0} ms, {frames.Count(f => f.Total > Budget)} over {Budget:0.0} ms, {frames.Count(f => f.Physics + f.Logic > Budget)} over it without drawing (the software renderer's share); worst without drawing:{Environment.NewLine}{string.Join(Environment.NewLine, lines)}");
+            $"{name}: {frames.Count} frames, {inPlay.Sum(f => f.Allocated)} bytes allocated in its {inPlay.Count} frames of play (the frames that end play left out), median {median:0.0} ms, {frames.Count(f => f.Total > Budget)} over {Budget:0.0} ms, {frames.Count(f => f.Physics + f.Logic > Budget)} over it without drawing (the software renderer's share); worst without drawing:{Environment.NewLine}{string.Join(Environment.NewLine, lines)}");
     }
 
-    private readonly record struct FrameTime(int Collections, int Stage, int Frame, double Physics, double Logic, double Drawing)
+    /// <param name="Allocated">Managed bytes a frame of play allocated; -1 for frames that end play or come after it.</param>
+    private readonly record struct FrameTime(int Collections, long Allocated, int Stage, int Frame, double Physics, double Logic, double Drawing)
     {
         public double Total => Physics + Logic + Drawing;
     }

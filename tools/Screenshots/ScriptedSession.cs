@@ -2,6 +2,7 @@ using System.Numerics;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Save;
 
 namespace Polarity.Screenshots;
 
@@ -26,6 +27,9 @@ internal sealed class ScriptedSession : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>When the profile file was last written, or never.</summary>
+    public DateTime ProfileWritten => File.GetLastWriteTimeUtc(Path.Combine(dataPath, SaveSlot.ProfileFileName));
 
     public ControlRouter Router => controls?.Router ?? throw new InvalidOperationException("not started");
 

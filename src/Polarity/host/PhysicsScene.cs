@@ -124,6 +124,11 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         ordered.Add(link);
     }
 
+    internal PhysicsWorld World => world;
+
+    /// <summary>The bounciness a body of this scene bounces with (its solver itself never bounces).</summary>
+    internal static float BouncinessOf(PhysicsBody body) => ((BodyLink)body.Owner).Bounciness;
+
     /// <summary>Drops the body kept aside for a node that is destroyed while out of play.</summary>
     public static void Forget(Engine engine, SceneNode node) => (engine.Physics as PhysicsScene)?.Drop(node);
 
@@ -351,7 +356,11 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 link.SyncedVersion = link.Node.TransformVersion;
             }
 
-            link.PreStepVelocity = link.Body.Velocity;
+            // A body without a rigid body is static for good: its velocity stays the zero it started with.
+            if (link.Rigidbody != null)
+            {
+                link.PreStepVelocity = link.Body.Velocity;
+            }
         }
 
         world.Step(dt);
@@ -363,8 +372,7 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
                 continue;
             }
 
-            link.Node.Position = link.Body.Position;
-            link.Node.Rotation = link.Body.Rotation;
+            link.Pose.Write(link.Node, link.Body.Position, link.Body.Rotation);
             link.SyncedVersion = link.Node.TransformVersion;
         }
     }
@@ -497,6 +505,9 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
         public PhysicsBody Body { get; set; } = null!;
 
         public int SyncedVersion { get; set; }
+
+        /// <summary>Writes the body's pose back to the node.</summary>
+        public WorldPoseWriter Pose;
 
         public float Bounciness { get; init; }
 

@@ -53,9 +53,10 @@ public sealed class SceneRegistry
     {
         foreach (var scene in scenes)
         {
-            foreach (var root in scene.Roots)
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (found != null)
                 {
                     return found;
@@ -66,14 +67,16 @@ public sealed class SceneRegistry
         return null;
     }
 
+    // The searches index the roots: a foreach would box their enumerator, and some run every frame.
     public void FindComponents<T>(bool includeInactive, List<T> results)
         where T : class
     {
         foreach (var scene in scenes)
         {
-            foreach (var root in scene.Roots)
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                root.GetComponentsInChildren(includeInactive, results);
+                roots[i].GetComponentsInChildren(includeInactive, results);
             }
         }
     }
@@ -91,11 +94,12 @@ public sealed class SceneRegistry
     {
         foreach (var scene in scenes)
         {
-            foreach (var root in scene.Roots)
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (root.Name == name)
+                if (roots[i].Name == name)
                 {
-                    return root;
+                    return roots[i];
                 }
             }
         }

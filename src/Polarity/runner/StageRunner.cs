@@ -2,6 +2,7 @@ using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.UI;
 
 namespace Polarity.Runner;
@@ -95,6 +96,19 @@ public sealed class StageRunner : IDisposable
         }
 
         return new RunOutcome(Cleared, Attempt.SinceLaunch);
+    }
+
+    /// <summary>Plays the attempt from where it stands with recorded pole changes, to its end.</summary>
+    public RecordedOutcome PlayRecorded(IReadOnlyList<PoleChange> changes)
+    {
+        Attempt.Feed.Set(changes);
+        for (var frame = FrameLimit; frame > 0 && Scene.CurrentState == InGameScene.State.InGame; frame--)
+        {
+            Step();
+        }
+
+        Attempt.Feed.Set([]);
+        return new RecordedOutcome(Cleared, Scene.EndStep, Scene.Presses);
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ internal sealed class SaveWriter : IDisposable
             default:
                 lock (gate)
                 {
-                    waiting = batch;
+                    waiting = waiting == null ? batch : batch.After(waiting);
                     Monitor.PulseAll(gate);
                 }
 
@@ -154,8 +154,14 @@ internal sealed class SaveWriter : IDisposable
             return noFolder;
         }
 
+        ReplayFolder.Write(batch.Folder, batch.Replays);
         var profile = batch.Profile == null ? SaveTrouble.None : WriteFile(Path.Combine(batch.Folder, SaveSlot.ProfileFileName), batch.Profile, ref profileGood);
         var progress = batch.Progress == null ? SaveTrouble.None : WriteFile(Path.Combine(batch.Folder, SaveSlot.ProgressFile), batch.Progress, ref progressGood);
+        if (profile == SaveTrouble.None)
+        {
+            ReplayFolder.Delete(batch.Folder, batch.DroppedReplays);
+        }
+
         return batch.Known != SaveTrouble.None ? batch.Known : profile != SaveTrouble.None ? profile : progress;
     }
 

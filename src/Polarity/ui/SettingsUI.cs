@@ -82,6 +82,7 @@ public sealed class SettingsUI : UIBase
             ControlAction.Up => "Menu up",
             ControlAction.Down => "Menu down",
             ControlAction.Diagnostics => "Frame rate",
+            ControlAction.HalfSpeed => "Half speed (replay)",
             _ => action.ToString(),
         };
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -9,10 +8,8 @@ namespace Polarity.UI;
 /// button node's name, to one of nine handlers. A name reads: optional prefix ending in "_", a keyword in any
 /// letter case, optional trailing digits for an index. Handlers a screen does not override log an error.
 /// </summary>
-public partial class UIBase : Component
+public class UIBase : Component
 {
-    private static readonly Regex regexIndex = IndexPattern();
-
     /// <summary>Binds the buttons of every child subtree, active or not; nested screens bind their own.</summary>
     public override void Awake()
     {
@@ -67,13 +64,16 @@ public partial class UIBase : Component
     /// </summary>
     public static string Keyword(string name, out int index)
     {
-        var match = regexIndex.Match(name);
-        index = -1;
         var digitCount = 0;
-        if (match.Success)
+        while (digitCount < name.Length && char.IsAsciiDigit(name[name.Length - 1 - digitCount]))
         {
-            digitCount = match.Length;
-            index = int.TryParse(match.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+            digitCount++;
+        }
+
+        index = -1;
+        if (digitCount > 0 && int.TryParse(name.AsSpan(name.Length - digitCount), NumberStyles.None, CultureInfo.InvariantCulture, out var parsed))
+        {
+            index = parsed;
         }
 
         var underscore = name.LastIndexOf('_');
@@ -117,8 +117,4 @@ public partial class UIBase : Component
     private void OnClickLogError(string methodName, Button b) => Log.Error("OnClickLogError!! " + methodName + "() " + GetTransformPath(b.Node));
 
     private static string GetTransformPath(SceneNode node) => node.Parent == null ? node.Name : GetTransformPath(node.Parent) + "/" + node.Name;
-
-    /// <summary>Generated at build time, so making it costs no parsing or compiling at start-up.</summary>
-    [GeneratedRegex("[0-9]+$", RegexOptions.CultureInvariant)]
-    private static partial Regex IndexPattern();
 }

@@ -6,7 +6,7 @@ namespace Polarity.Tests.Host;
 /// <summary>A cached world position is the scene graph's own, bit for bit, whatever moved in between.</summary>
 public sealed class CachedWorldPositionTests
 {
-    public static TheoryData<string> Changes => ["none", "self", "parent", "grandparent turned", "parent scaled", "re-parented", "re-parented in place", "detached", "other node", "new parent moved after a read"];
+    public static TheoryData<string> Changes => ["none", "self", "parent moved", "grandparent turned", "parent scaled", "re-parented", "re-parented in place", "detached", "other node", "new parent moved after a read"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -14,32 +14,17 @@ public sealed class CachedWorldPositionTests
     {
         using var host = new TestHost();
         var engine = host.Engine;
-        var grandparent = engine.CreateNode("grandparent");
-        grandparent.LocalPosition = new Vec3(1.25f, 0f, -3f);
-        grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 0.3f);
-        var parent = engine.CreateNode("parent", grandparent);
-        parent.LocalPosition = new Vec3(0.5f, 0.4f, 2f);
-        var other = engine.CreateNode("other");
-        other.LocalPosition = new Vec3(-2f, 0f, 7f);
-        other.LocalScale = new Vec3(2f, 2f, 2f);
+        var chain = new NodeChain(engine);
+        var (parent, other) = (chain.Parent, chain.Other);
         var node = engine.CreateNode("node", parent);
         node.LocalPosition = new Vec3(0.1f, 0f, 0.7f);
         var cache = new CachedWorldPosition();
         Assert.Equal(node.Position, cache.Of(node));
 
-        switch (change)
+        switch (chain.Change(change) ? "" : change)
         {
             case "self":
                 node.LocalPosition += new Vec3(0.01f, 0f, 0f);
-                break;
-            case "parent":
-                parent.LocalPosition = new Vec3(-1f, 0.4f, 0.3f);
-                break;
-            case "grandparent turned":
-                grandparent.LocalRotation = Quat.CreateFromAxisAngle(Vec3.UnitY, 1.1f);
-                break;
-            case "parent scaled":
-                parent.LocalScale = new Vec3(1.5f, 1f, 1.5f);
                 break;
             case "re-parented":
                 node.SetParent(other, worldPositionStays: false);
@@ -49,9 +34,6 @@ public sealed class CachedWorldPositionTests
                 break;
             case "detached":
                 node.SetParent(null, worldPositionStays: false);
-                break;
-            case "other node":
-                other.LocalPosition = Vec3.Zero;
                 break;
             case "new parent moved after a read":
                 // The new parent was never read through before the node moved under it.

@@ -48,6 +48,34 @@ public class TriggerTests
         Assert.Equal(["begin zone ball", "begin inner ball"], f.Contacts.Lines);
     }
 
+    /// <summary>A body inside a static trigger that turns kinematic or static, then back to dynamic.</summary>
+    [Theory]
+    [InlineData("kinematic", new[] { "begin zone ball" })]
+    [InlineData("static", new[] { "begin zone ball", "end zone ball", "begin zone ball" })]
+    public void StaticTriggerFollowsABodyThroughItsMotionKinds(string kind, string[] expected)
+    {
+        using var f = new PhysicsFixture();
+        f.Trigger("zone", Vec3.Zero, new Vec3(4f, 2f, 4f));
+        var ball = f.Ball("ball", Vec3.Zero, Vec3.Zero);
+        f.Steps(2);
+
+        if (kind == "kinematic")
+        {
+            ball.IsKinematic = true;
+        }
+        else
+        {
+            ball.IsStatic = true;
+        }
+
+        f.Steps(2);
+        ball.IsKinematic = false;
+        ball.IsStatic = false;
+        f.Steps(2);
+
+        Assert.Equal(expected, f.Contacts.Lines);
+    }
+
     [Fact]
     public void MovingTriggerReportsTheBodiesItSweepsOver()
     {

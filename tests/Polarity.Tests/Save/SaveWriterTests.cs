@@ -94,6 +94,9 @@ public sealed class SaveWriterTests : IDisposable
     {
         using var runner = new StageRunner(901);
         var folder = runner.Engine.Platform.PersistentDataPath;
+        // The runner's scratch folder is named after the process, so one of an earlier process may hold files.
+        File.Delete(Path.Combine(folder, "gamedata"));
+        File.Delete(Path.Combine(folder, "profile.json"));
         Assert.True(runner.Play([]).Cleared);
 
         var kept = runner.Scene.Save!.Kept!;

@@ -129,6 +129,8 @@ public sealed class PhysicsBody
 
     internal PhysicsWorld World => world;
 
+    internal IReadOnlyList<ShapeDesc> Shapes => shapes;
+
     internal RigidBody? Rigid => rigid;
 
     public object Owner { get; }

@@ -51,6 +51,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bodies taking part in the simulation.</summary>
     public int ActiveBodyCount => bodies.Count;
 
+    /// <summary>The bodies taking part in the simulation, in the order they entered it.</summary>
+    internal IReadOnlyList<PhysicsBody> ActiveBodies => bodies;
+
     /// <summary>Creates a body in the simulation. Invalid shapes are reported and left out.</summary>
     public PhysicsBody CreateBody(in BodyDesc desc, object owner)
     {
@@ -145,14 +148,19 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in bodies)
         {
             body.ApplyAcceleration(dt);
-            body.KeepFinitePose();
+
+            // Only a moving body can be taken out after the step, so only its pose is kept.
+            if (!body.IsStatic)
+            {
+                body.KeepFinitePose();
+            }
         }
 
         events.Clear();
         jitter.Step(dt, false);
         TakeOutNonFinite();
         Collisions.Flush(events);
-        triggers.Update(jitter.DynamicTree, events);
+        triggers.Update(jitter.DynamicTree, bodies, events);
         Dispatch();
     }
 

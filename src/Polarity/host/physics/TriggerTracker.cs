@@ -3,18 +3,21 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Polarity.Host.Physics;
 
 /// <summary>
 /// Jitter has no triggers: their pairs are kept out of the solver (<see cref="TriggerPairFilter"/>)
-/// and, after each step, every trigger's shapes are tested against what the broad phase finds in
-/// their bounds. The overlaps are compared with the previous step's to report begins and ends.
-/// Pairs of two triggers and of two static bodies are not tracked.
+/// and, after each step, every trigger's shapes are tested against the shapes whose bounds touch
+/// theirs. The overlaps are compared with the previous step's to report begins and ends.
+/// Pairs of two triggers and of two static bodies are not tracked, so a static trigger is only
+/// tested against the few bodies that move; a moving one against what the broad phase finds.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly List<PhysicsBody> triggers = [];
+    private readonly List<PhysicsBody> movers = [];
     private readonly ProxySink sink = new();
     private List<Pair> overlaps = [];
     private List<Pair> scratch = [];
@@ -48,12 +51,32 @@ internal sealed class TriggerTracker
         overlaps.Clear();
     }
 
-    public void Update(DynamicTree tree, List<ContactEvent> events)
+    /// <param name="bodies">Every body in the simulation.</param>
+    public void Update(DynamicTree tree, List<PhysicsBody> bodies, List<ContactEvent> events)
     {
         scratch.Clear();
+        movers.Clear();
+        if (triggers.Count > 0)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                if (!bodies[i].IsTrigger && !bodies[i].IsStatic)
+                {
+                    movers.Add(bodies[i]);
+                }
+            }
+        }
+
         foreach (var trigger in triggers)
         {
-            Collect(tree, trigger);
+            if (trigger.IsStatic)
+            {
+                CollectMovers(trigger);
+            }
+            else
+            {
+                Collect(tree, trigger);
+            }
         }
 
         var current = CollectionsMarshal.AsSpan(scratch);
@@ -81,6 +104,33 @@ internal sealed class TriggerTracker
                     && Overlap(shape, body, otherShape, otherShape.RigidBody))
                 {
                     scratch.Add(new Pair(trigger, other));
+                }
+            }
+        }
+    }
+
+    private void CollectMovers(PhysicsBody trigger)
+    {
+        var body = trigger.Rigid!;
+        var shapes = body.Shapes;
+        for (var s = 0; s < shapes.Count; s++)
+        {
+            var shape = shapes[s];
+            var bounds = shape.WorldBoundingBox;
+            foreach (var other in movers)
+            {
+                var otherBody = other.Rigid!;
+                var otherShapes = otherBody.Shapes;
+                for (var o = 0; o < otherShapes.Count; o++)
+                {
+                    var otherShape = otherShapes[o];
+                    var otherBounds = otherShape.WorldBoundingBox;
+                    if (!JBoundingBox.Disjoint(in bounds, in otherBounds)
+                        && !Contains(trigger, other)
+                        && Overlap(shape, body, otherShape, otherBody))
+                    {
+                        scratch.Add(new Pair(trigger, other));
+                    }
                 }
             }
         }
