@@ -176,7 +176,8 @@ internal static class ImportDirections
         return operands;
     }
 
-    private static string NamespaceOf(MetadataReader reader, TypeDefinitionHandle handle)
+    /// <summary>A nested type counts as the type it is declared in.</summary>
+    private static TypeDefinition Outermost(MetadataReader reader, TypeDefinitionHandle handle)
     {
         var type = reader.GetTypeDefinition(handle);
         while (type.IsNested)
@@ -184,18 +185,14 @@ internal static class ImportDirections
             type = reader.GetTypeDefinition(type.GetDeclaringType());
         }
 
-        return reader.GetString(type.Namespace);
+        return type;
     }
+
+    private static string NamespaceOf(MetadataReader reader, TypeDefinitionHandle handle) => reader.GetString(Outermost(reader, handle).Namespace);
 
     private static string OutermostName(MetadataReader reader, TypeDefinitionHandle handle)
     {
-        var type = reader.GetTypeDefinition(handle);
-        while (type.IsNested)
-        {
-            type = reader.GetTypeDefinition(type.GetDeclaringType());
-        }
-
-        var name = reader.GetString(type.Name);
+        var name = reader.GetString(Outermost(reader, handle).Name);
         var tick = name.IndexOf('`', StringComparison.Ordinal);
         return tick < 0 ? name : name[..tick];
     }
