@@ -1,13 +1,14 @@
 using System.Globalization;
 using Polarity.Desktop;
 using Polarity.Game;
+using Polarity.Host;
 using Raylib_cs;
 
 namespace Polarity.Screenshots;
 
 /// <summary>
 /// The first minute of play from a cold start, as the desktop starts: the title, then stage after stage played
-/// with its stored solution from the launch, cleared, saved and left for the next, every frame timed by phase. The same minute is then played again in the same
+/// with its stored solution from the launch, cleared, saved by the off-thread writer as the desktop saves, and left for the next, every frame timed by phase. The same minute is then played again in the same
 /// process: a frame slow only the first time is slow because its code ran for the first time.
 /// </summary>
 internal static class FirstMinute
@@ -19,7 +20,7 @@ internal static class FirstMinute
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var game = new ScriptedSession();
+        using var game = new ScriptedSession(saves: SaveMode.OffThread);
         var sprites = new PreparedSprites();
         var warmup = StartupWarmup.Start(game.Engine.Resources, sprites);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
