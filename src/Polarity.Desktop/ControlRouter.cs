@@ -40,6 +40,12 @@ internal sealed class ControlRouter(Engine engine, ScreenControls screen, PauseM
             case ControlAction.Diagnostics:
                 GameSettings.ToggleFrameRate();
                 return;
+            case ControlAction.Screenshot:
+                Screenshot.Request();
+                return;
+            case ControlAction.HalfSpeed:
+                InGameScene.Instance?.ToggleHalfSpeed();
+                return;
         }
 
         if (PauseShown)

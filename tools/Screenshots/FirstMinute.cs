@@ -107,7 +107,6 @@ internal static class FirstMinute
         profiler.Reset();
         var collections = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        profiler.BeginFrame();
         game.Step();
         return new FrameTime(
             GC.CollectionCount(0) - collections,

@@ -11,6 +11,7 @@ using Polarity.Tools.StageSolver;
 //        [--par: look on the frame grid for a line with fewer presses than the par found or stored]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 //        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
+//        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [options]: one JSON line
 if (args.Length == 3 && args[0] == "--play")
 {
     return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
@@ -19,6 +20,12 @@ if (args.Length == 3 && args[0] == "--play")
 if (args.Length is 3 or 4 && args[0] == "--human")
 {
     return HumanTrial.Print(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], args.Length == 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 300);
+}
+
+if (args.Length >= 2 && args[0] == "--file")
+{
+    var edited = Options.Parse(args[2..]);
+    return EditedStageVerdict.Run(args[1], edited.Settings, edited.Samples, edited.HumanSamples);
 }
 
 var options = Options.Parse(args);

@@ -1,70 +1,65 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Polarity.Tools.StageSolver;
 
 /// <summary>
-/// Measures stages in parallel, one worker process per stage and at most <c>Jobs</c> at once: the game's engine
-/// keeps process-wide singletons, so one process plays one stage at a time.
+/// Measures stages in parallel, one worker thread per stage and at most <c>Jobs</c> at once. Each thread makes
+/// its own engines, whose singletons, log and random generator are the thread's alone, so a stage measures the
+/// same on a thread as in a process of its own.
 /// </summary>
 internal static class Workers
 {
+    // The search recurses through the game's frames: room as on a main thread.
+    private const int StackSize = 16 << 20;
+
     public static List<StageReport> Run(Options options)
     {
-        var reports = new List<StageReport>();
-        var gate = new SemaphoreSlim(options.Jobs);
-        var tasks = options.Stages.Select(async stage =>
+        var reports = new StageReport?[options.Stages.Count];
+        using var gate = new SemaphoreSlim(options.Jobs);
+        var threads = new List<Thread>();
+        for (var i = 0; i < options.Stages.Count; i++)
         {
-            await gate.WaitAsync();
-            try
-            {
-                return await Measure(options, stage);
-            }
-            finally
-            {
-                gate.Release();
-            }
-        }).ToList();
-        foreach (var task in tasks)
-        {
-            var report = task.GetAwaiter().GetResult();
-            if (report != null)
-            {
-                reports.Add(report);
-            }
+            var slot = i;
+            gate.Wait();
+            var thread = new Thread(
+                () =>
+                {
+                    try
+                    {
+                        reports[slot] = Measure(options, options.Stages[slot]);
+                    }
+                    finally
+                    {
+                        gate.Release();
+                    }
+                },
+                StackSize)
+            { IsBackground = true, Name = $"stage {options.Stages[slot]}" };
+            thread.Start();
+            threads.Add(thread);
         }
 
-        return reports;
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        return [.. reports.OfType<StageReport>()];
     }
 
-    private static async Task<StageReport?> Measure(Options options, int stage)
+    private static StageReport? Measure(Options options, int stage)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        var self = Environment.ProcessPath!;
-        start.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        try
         {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            return options.Stored
+                ? StageReport.MeasureStored(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
+                : StageReport.Measure(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
         }
-
-        foreach (var arg in options.WorkerArgs(stage))
+        catch (Exception e)
         {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = await process.StandardOutput.ReadToEndAsync();
-        var errors = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        if (process.ExitCode != 0 || line == null)
-        {
-            Console.Error.WriteLine($"stage {stage}: worker failed: {errors.Trim()}");
+            Console.Error.WriteLine($"stage {stage}: worker failed: {e}");
             return null;
         }
-
-        return JsonSerializer.Deserialize<StageReport>(line, ReportJson.Options);
     }
 }
 

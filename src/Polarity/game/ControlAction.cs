@@ -32,4 +32,10 @@ public enum ControlAction
 
     /// <summary>Show or hide the frame-rate overlay.</summary>
     Diagnostics,
+
+    /// <summary>Save the frame as a PNG in the data folder.</summary>
+    Screenshot,
+
+    /// <summary>While a replay plays: half speed or full speed.</summary>
+    HalfSpeed,
 }

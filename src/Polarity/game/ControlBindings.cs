@@ -23,7 +23,7 @@ public enum RebindResult
 /// </summary>
 public sealed class ControlBindings
 {
-    public const int ActionCount = (int)ControlAction.Diagnostics + 1;
+    public const int ActionCount = (int)ControlAction.HalfSpeed + 1;
 
     private static readonly int[][] DefaultKeys =
     [
@@ -39,6 +39,8 @@ public sealed class ControlBindings
         [300], // Fullscreen: F11
         [77], // Mute: M
         [292], // Diagnostics: F3
+        [301], // Screenshot: F12
+        [72], // HalfSpeed: H
     ];
 
     private static readonly int[][] DefaultPad =
@@ -51,6 +53,8 @@ public sealed class ControlBindings
         [1], // Up: d-pad up
         [3], // Down: d-pad down
         [15], // Pause: Start
+        [],
+        [],
         [],
         [],
         [],

@@ -2,6 +2,7 @@ using Polarity.Audio;
 using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.Save;
 using Polarity.UI;
 
@@ -40,6 +41,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public EffectController? feverEffect;
     public BodyLossFeedback? lossFeedback;
     public SolutionReplay? solutionReplay;
+
+    /// <summary>The faint ghost of the stage's best clear; made at start with the show-me ghost material.</summary>
+    private BestGhost? bestGhost;
     public List<Player> players = [];
 
     /// <summary>The game's page in a store, opened by the rating prompt; empty when the game has none.</summary>
@@ -51,8 +55,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private SaveSlot? save;
     private int presses;
 
-    // The attempt on screen is the "show me" replay: its clear is help, never the player's.
+    // The attempt on screen is the "show me" replay or a kept replay: its clear is help, never the player's.
     private bool watching;
+
+    // The kept replay on screen, and the one the next stage set up plays instead of the player.
+    private Recording? watched;
+    private Recording? watchNext;
 
     // Counts stage setups and departures from play, so a setup overtaken by leaving play builds nothing.
     private int setupCount;
@@ -62,6 +70,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private readonly DelayedCall afterClear;
     private readonly DelayedCall afterRetryScreen;
     private ResultUI? retryScreen;
+    private Recording? rewatch;
+    private bool halfSpeed;
 
     // The clear's result screen waits for its save to be on disk: once it shows, a kill loses nothing.
     private bool resultWaitsForSave;
@@ -106,6 +116,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Stage time of the current attempt: when it cleared, the time of the clear.</summary>
     public float AttemptSeconds { get; private set; }
 
+    /// <summary>The recording of the player's last clear, for EXPORT; none before one.</summary>
+    public Recording? LastClear { get; private set; }
+
+    /// <summary>The physics step after the launch in which the last attempt ended.</summary>
+    public int EndStep { get; private set; }
+
     public override void Awake()
     {
         if (!IsLive(SceneManager.Instance))
@@ -121,6 +137,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         save = SaveSlot.Load(() => gameParam!.stageMax);
         gameData = save.Progress;
+        if (StageWatch.Requested)
+        {
+            Node.AddComponent<StageWatch>();
+        }
+
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);
@@ -128,6 +149,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         titleUI?.Show(OnTitleClosed);
+        bestGhost = Node.AddComponent<BestGhost>();
+        bestGhost.material = solutionReplay?.ghost;
         if (inGameUI != null)
         {
             inGameUI.onMagnet = OnMagnet;
@@ -141,7 +164,16 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private void BeginPlay(int stageNo)
     {
         inGameUI?.Node.SetActive(true);
-        SetupStage(stageNo);
+        if (watchNext is { } replay && replay.Stage == stageNo)
+        {
+            watchNext = null;
+            Watch(replay);
+        }
+        else
+        {
+            SetupStage(stageNo);
+        }
+
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.bgm, MusicFade, null);
     }
@@ -152,8 +184,73 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
     public int ResumeStage => state == State.Clear && !watching ? NextStageNo : gameData!.stage;
 
-    /// <summary>The attempt on screen is the "show me" replay.</summary>
+    /// <summary>The attempt on screen is the "show me" replay or a kept replay.</summary>
     public bool Watching => watching;
+
+    /// <summary>The attempt on screen is a kept replay (WATCH BEST).</summary>
+    public bool WatchingReplay => watched != null;
+
+    /// <summary>The best kept clear of <paramref name="stage"/>, to watch or export; none without one.</summary>
+    public ClearRecord? BestClear(int stage) => RecordTable.Best(save?.Profile.Best(stage));
+
+    /// <summary>
+    /// Reads the best clear's replay of <paramref name="stage"/> for the next play of that stage to show; false,
+    /// with a notice, when it cannot be read.
+    /// </summary>
+    public bool WatchBestNext(int stage)
+    {
+        var best = BestClear(stage);
+        var replay = best == null ? null : ClearRecords.Load(best);
+        if (replay == null || replay.Stage != stage || replay.StageHash != AttemptRecording.HashOf(Engine.Resources.Root, stage))
+        {
+            Log.Warning($"the best replay of stage {stage} cannot be watched");
+            noticeUI?.Show($"The best replay of stage {stage} cannot be played: its file is missing, damaged or from another version of the stage.", "OK", null);
+            return false;
+        }
+
+        watchNext = replay;
+        return true;
+    }
+
+    /// <summary>WATCH BEST on the result screen: the best clear of the stage just played, from its start.</summary>
+    public void WatchBest()
+    {
+        if (!WatchBestNext(gameData!.stage))
+        {
+            return;
+        }
+
+        DropAttempt();
+        BeginPlay(gameData.stage);
+    }
+
+    /// <summary>EXPORT: the last clear's replay as a file of its own in the data folder's "exports", and a notice naming it.</summary>
+    public void ExportLastClear()
+    {
+        if (LastClear == null)
+        {
+            return;
+        }
+
+        var path = ReplayFiles.ExportPath(LastClear, DateTime.Now);
+        var written = ReplayFiles.Write(path, LastClear);
+        if (written)
+        {
+            Log.Info("replay exported as " + path);
+        }
+
+        noticeUI?.Show(written ? $"Replay saved in the data folder:\n{ReplayFiles.ExportFolder}/{Path.GetFileName(path)}" : "The replay could not be saved (the log says why).", "OK", null);
+    }
+
+    /// <summary>While a kept replay plays: half speed or full speed (the physics steps, and so the replay, stay the same).</summary>
+    public void ToggleHalfSpeed()
+    {
+        if (watched != null && Engine.Time.TimeScale > 0f)
+        {
+            halfSpeed = !halfSpeed;
+            Engine.Time.TimeScale = halfSpeed ? 0.5f : 1f;
+        }
+    }
 
     /// <summary>The current stage can be shown: it has a stored line and is not loading.</summary>
     public bool CanShowMe => state != State.Wait && solutionReplay != null && solutionReplay.HasSolution(gameData!.stage);
@@ -197,6 +294,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         state = State.Wait;
         watching = false;
+        EndWatch();
         if (stageNo < 1 || stageNo > gameParam!.stageMax)
         {
             stageNo = FallbackStage;
@@ -233,7 +331,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
                 return;
             }
 
+            FullSpeed();
             loadedCallback?.Invoke();
+            bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
             presses = 0;
             state = State.InGame;
         });
@@ -282,6 +382,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        rewatch = watched;
         DropAttempt();
         if (restartUI != null)
         {
@@ -317,6 +418,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterRetryScreen.Routine.Stop();
         solutionReplay?.End();
         solutionReplay?.prompt?.Node.SetActive(false);
+        EndWatch();
+        bestGhost?.End();
         ReleaseMagnet();
         resultUI?.Node.SetActive(false);
         retryUI?.Node.SetActive(false);
@@ -349,13 +452,79 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterRetryScreen.Start(Wait.Seconds(delay));
     }
 
-    private void ReloadStage() => SetupStage(gameData!.stage, HideRetryScreen);
+    private void ReloadStage()
+    {
+        if (rewatch is { } replay)
+        {
+            rewatch = null;
+            Watch(replay, HideRetryScreen);
+            return;
+        }
+
+        SetupStage(gameData!.stage, HideRetryScreen);
+    }
+
+    // A kept replay plays the stage: the player's buttons hide, the recorded poles press the controls.
+    private void Watch(Recording replay, Action? loaded = null) => SetupStage(replay.Stage, () =>
+    {
+        loaded?.Invoke();
+        watching = true;
+        watched = replay;
+        StageAttempt.Instance?.Feed.Set(replay.Changes);
+        solutionReplay?.ShowControls(false);
+        if (solutionReplay?.marks is { } marks)
+        {
+            marks.Node.SetActive(true);
+            marks.text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BEST CLEAR · {replay.Seconds:0.00} s\nH half speed · R restart · Esc pause");
+        }
+    });
+
+    private void EndWatch()
+    {
+        if (watched == null)
+        {
+            return;
+        }
+
+        watched = null;
+        StageAttempt.Instance?.Feed.Set([]);
+        solutionReplay?.ShowControls(true);
+        solutionReplay?.marks?.Node.SetActive(false);
+        FullSpeed();
+    }
+
+    // Half speed ends with the replay; when the pause menu holds the game it hands half speed back on resuming,
+    // so the next attempt set up ends it again.
+    private void FullSpeed()
+    {
+        if (halfSpeed && Engine.Time.TimeScale > 0f)
+        {
+            halfSpeed = false;
+            Engine.Time.TimeScale = 1f;
+        }
+    }
+
+    // The kept replay ended (a clear, or a miss when the stage plays differently): what it was, and PLAY.
+    private void ShowWatchEnd(bool cleared)
+    {
+        var replay = watched!;
+        var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Best clear of stage {replay.Stage}\n{replay.Seconds:0.00} s · {replay.Presses} {(replay.Presses == 1 ? "press" : "presses")}");
+        EndWatch();
+        if (noticeUI == null)
+        {
+            TryIt();
+            return;
+        }
+
+        noticeUI.Show(cleared ? line : line + "\nThis replay did not clear the stage here.", "PLAY", TryIt);
+    }
 
     private void HideRetryScreen() => retryScreen?.Hide();
 
     private void OnMagnet(bool isN)
     {
         presses++;
+        StageAttempt.Instance?.NotePole(isN ? MagnetState.N : MagnetState.S);
         foreach (var player in players)
         {
             player.SetMagnetState(isN ? MagnetState.N : MagnetState.S);
@@ -366,6 +535,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     private void ReleaseMagnet()
     {
+        StageAttempt.Instance?.NotePole(MagnetState.None);
         foreach (var player in players)
         {
             player.SetMagnetState(MagnetState.None);
@@ -406,6 +576,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         state = State.GameOver;
+        EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
         afterAttempt.Start(Wait.Seconds(GameOverDelay));
     }
@@ -414,6 +585,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     // (its line no longer clears) is not the player's miss.
     private void AfterAttempt()
     {
+        if (watched != null)
+        {
+            ShowWatchEnd(cleared: false);
+            return;
+        }
+
         var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(gameData!.stage, presses > 0, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
@@ -433,11 +610,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         state = State.Clear;
+        EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
         if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
+            KeepClear();
             SaveProgress();
             solutionReplay?.OnCleared();
         }
@@ -452,8 +631,30 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         afterClear.Start(Wait.Seconds(ClearDelay));
     }
 
+    // The clear's replay enters the stage's record table before the profile that names it is written.
+    private void KeepClear()
+    {
+        if (StageAttempt.Instance is not { } attempt)
+        {
+            return;
+        }
+
+        LastClear = AttemptRecording.Of(attempt, gameData!.stage, cleared: true, EndStep);
+        if (save != null && ClearRecords.Keep(save.Profile, LastClear, attempt.Path) is { } files)
+        {
+            save.KeepReplays(files.Written, files.Dropped);
+            bestGhost?.OnBestKept(gameData.stage, BestClear(gameData.stage), LastClear, attempt.Path);
+        }
+    }
+
     private void OnClearDelayEnded()
     {
+        if (watched != null)
+        {
+            ShowWatchEnd(cleared: true);
+            return;
+        }
+
         if (watching)
         {
             ShowLine();
@@ -466,7 +667,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        resultUI?.Show(NextStage, null);
+        resultUI?.Show(NextStage, null, BestClear(gameData!.stage) != null ? WatchBest : null, LastClear != null ? ExportLastClear : null);
         if (gameData!.stage == gameParam!.stageMax)
         {
             ratingUI?.Show(storeUrl.Length > 0 ? OpenStore : null);

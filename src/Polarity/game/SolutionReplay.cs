@@ -83,7 +83,7 @@ public sealed class SolutionReplay : Component
         clock?.MarkPresses(attempt.Timeline.Presses);
         Replaying = true;
         shownNext = -1;
-        SetControls(false);
+        ShowControls(false);
         foreach (var body in attempt.Bodies)
         {
             foreach (var renderer in body.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -107,7 +107,7 @@ public sealed class SolutionReplay : Component
         StageAttempt.Instance?.Timeline.Set([]);
         StageAttempt.Instance?.controls?.ReleaseAll();
         clock?.MarkPresses([]);
-        SetControls(true);
+        ShowControls(true);
         if (marks != null)
         {
             marks.Node.SetActive(false);
@@ -154,7 +154,8 @@ public sealed class SolutionReplay : Component
     private StageSolutions.Solution? Solution(int stage) =>
         Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage) is { presses.Length: > 0 } solution ? solution : null;
 
-    private void SetControls(bool shown)
+    /// <summary>Shows or hides the player's pole buttons (a replay plays instead of the player).</summary>
+    public void ShowControls(bool shown)
     {
         foreach (var node in playerControls)
         {

@@ -1,5 +1,6 @@
 using Polarity.Framework;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.UI;
 
 namespace Polarity.Game;
@@ -21,6 +22,9 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public InGameUI? controls;
     private readonly AttemptEndRule endRule = new();
     private readonly PoleTimeline timeline = new();
+    private readonly PoleFeed feed = new();
+    private readonly PoleRecorder recorder = new();
+    private readonly BodyPath path = new();
     private List<Player> bodies = [];
     private float looked;
     private float sinceLaunch;
@@ -41,6 +45,21 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     public AttemptEndRule EndRule => endRule;
 
     public PoleTimeline Timeline => timeline;
+
+    /// <summary>Recorded pole changes that press the controls by physics step, as a replay does.</summary>
+    public PoleFeed Feed => feed;
+
+    /// <summary>The pole changes of this attempt so far.</summary>
+    public PoleRecorder Recorder => recorder;
+
+    /// <summary>Where the bodies were after each physics step of this attempt so far.</summary>
+    public BodyPath Path => path;
+
+    /// <summary>Some frame of this attempt ran at a game speed below 1 (a pause does not count).</summary>
+    public bool PlayedSlow { get; private set; }
+
+    /// <summary>Physics steps run since the launch (0 before).</summary>
+    public int StepsSinceLaunch => stepsSinceLaunch;
 
     /// <summary>Every body of the stage, in stage order, lost ones included.</summary>
     public List<Player> Bodies => bodies;
@@ -64,6 +83,10 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         framesSinceLaunch = 0;
         endRule.Reset();
         timeline.Rewind();
+        feed.Rewind();
+        recorder.Reset();
+        path.Reset(bodies.Count, (int)((limit + 2f) * Recording.StepsPerSecond));
+        PlayedSlow = false;
     }
 
     /// <summary>Puts the clocks where a captured attempt had them (the stage runner's restore).</summary>
@@ -82,6 +105,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
             return;
         }
 
+        PlayedSlow |= Engine.Time.TimeScale * Engine.Time.Speed is > 0f and < 1f;
         if (!Launched)
         {
             looked += Engine.Time.DeltaTime;
@@ -94,6 +118,8 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         framesSinceLaunch++;
+        feed.PressDue(StepsSinceLaunch, controls);
+        path.Note(StepsSinceLaunch, bodies);
         var players = scene.players;
         if (EndOnFault(scene, players))
         {
@@ -117,6 +143,15 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
 
         sinceLaunch += Engine.Time.DeltaTime;
+    }
+
+    /// <summary>The controls changed the pole: recorded at the physics steps run so far (a pole taken in the look at the launch).</summary>
+    public void NotePole(MagnetState pole)
+    {
+        if (InGameScene.Instance is { CurrentState: InGameScene.State.InGame })
+        {
+            recorder.Note(StepsSinceLaunch, pole);
+        }
     }
 
     /// <summary>Takes the presses due at the start of this step, before the bodies' forces of it.</summary>

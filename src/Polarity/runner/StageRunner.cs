@@ -2,6 +2,7 @@ using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Replay;
 using Polarity.UI;
 
 namespace Polarity.Runner;
@@ -20,7 +21,6 @@ public sealed class StageRunner : IDisposable
     // Every runner of the process reads the content files once.
     private static readonly ContentFiles Content = new();
     private readonly ManualClock clock = new();
-    private readonly string dataPath;
 
     /// <param name="fillPhysicsPools">
     /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
@@ -29,7 +29,8 @@ public sealed class StageRunner : IDisposable
     public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
     {
         Stage = stage;
-        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A folder per thread: runners on other threads of the process must not see its files.
+        var dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", $"{Environment.ProcessId}-{Environment.CurrentManagedThreadId}");
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
@@ -37,6 +38,11 @@ public sealed class StageRunner : IDisposable
             FillsPhysicsPools = fillPhysicsPools,
             SharedContent = Content,
         };
+        if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
+        {
+            Engine.Resources.Provide(StageManager.StagePath(stage), template);
+        }
+
         Engine.CreateNode("Bootstrap").AddComponent<SceneManager>().initSceneName = Engine.ActiveSceneName;
         var flow = Engine.CreateNode("Flow");
         flow.SetActive(false);
@@ -70,6 +76,12 @@ public sealed class StageRunner : IDisposable
 
     public int Stage { get; }
 
+    /// <summary>
+    /// A stage that is not a shipped file (one being edited): every runner of its number plays the template
+    /// built for it. Process-wide, so it is set only where nothing else plays (the verdict's own process).
+    /// </summary>
+    public static EditedStage? Edited { get; set; }
+
     public Engine Engine { get; }
 
     public InGameScene Scene { get; }
@@ -98,6 +110,19 @@ public sealed class StageRunner : IDisposable
         }
 
         return new RunOutcome(Cleared, Attempt.SinceLaunch);
+    }
+
+    /// <summary>Plays the attempt from where it stands with recorded pole changes, to its end.</summary>
+    public RecordedOutcome PlayRecorded(IReadOnlyList<PoleChange> changes)
+    {
+        Attempt.Feed.Set(changes);
+        for (var frame = FrameLimit; frame > 0 && Scene.CurrentState == InGameScene.State.InGame; frame--)
+        {
+            Step();
+        }
+
+        Attempt.Feed.Set([]);
+        return new RecordedOutcome(Cleared, Scene.EndStep, Scene.Presses);
     }
 
     /// <summary>

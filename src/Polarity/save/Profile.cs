@@ -102,6 +102,26 @@ public sealed class StageBest
 
     /// <summary>The slowest game speed behind these bests: below 100 the record was made slowed down.</summary>
     public int SlowestSpeed => Math.Min(pressesSpeed, secondsSpeed);
+
+    /// <summary>The quickest clears with a replay, quickest first (at most <see cref="Polarity.Replay.RecordTable.FastestKept"/>).</summary>
+    public List<ClearRecord> fastest = [];
+
+    /// <summary>The clear with a replay and the fewest presses.</summary>
+    public ClearRecord? fewest;
+}
+
+/// <summary>A clear kept with its replay, a file in the data folder's "replays" folder.</summary>
+public sealed class ClearRecord
+{
+    /// <summary>The replay's file name inside "replays".</summary>
+    public string replay = "";
+
+    /// <summary>Physics steps from the launch to the clear.</summary>
+    public int steps;
+    public int presses;
+
+    /// <summary>Played at a game speed below 1.</summary>
+    public bool slow;
 }
 
 /// <summary>The player's settings; a new one holds the defaults.</summary>
@@ -142,4 +162,7 @@ public sealed class ProfileSettings
 
     /// <summary>Text size as a share of the authored size: 1 to 1.5.</summary>
     public float textSize = 1f;
+
+    /// <summary>A faint ghost of the stage's best clear runs beside the bodies (once the stage has one).</summary>
+    public bool ghost = true;
 }

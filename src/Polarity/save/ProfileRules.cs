@@ -1,3 +1,5 @@
+using Polarity.Replay;
+
 namespace Polarity.Save;
 
 /// <summary>
@@ -73,9 +75,35 @@ internal static class ProfileRules
             : ValueRules.Positive(best.seconds) is { } seconds ? ".seconds: " + seconds
             : SpeedProblem(best.pressesSpeed) is { } pressesSpeed ? ".pressesSpeed: " + pressesSpeed
             : SpeedProblem(best.secondsSpeed) is { } secondsSpeed ? ".secondsSpeed: " + secondsSpeed
-            : null;
+            : RecordsProblem(best);
     }
 
     private static string? SpeedProblem(int speed) =>
         Array.IndexOf(ProfileSettings.GameSpeeds, speed) >= 0 ? null : $"{speed} is not one of {string.Join(", ", ProfileSettings.GameSpeeds)}";
+
+    // The record table: at most three quickest clears and one with the fewest presses, each naming a replay file.
+    private static string? RecordsProblem(StageBest best)
+    {
+        if (best.fastest == null || best.fastest.Count > RecordTable.FastestKept)
+        {
+            return $".fastest: at most {RecordTable.FastestKept} clears";
+        }
+
+        for (var i = 0; i < best.fastest.Count; i++)
+        {
+            if (RecordProblem(best.fastest[i]) is { } record)
+            {
+                return $".fastest[{i}]" + record;
+            }
+        }
+
+        return best.fewest == null ? null : RecordProblem(best.fewest) is { } fewest ? ".fewest" + fewest : null;
+    }
+
+    private static string? RecordProblem(ClearRecord? record) =>
+        record == null ? ": missing"
+        : record.replay == null || !ClearRecords.IsPlainName(record.replay) ? ".replay: not a replay file name"
+        : ValueRules.Between(record.steps, 1, ReplayFormat.MaxSteps) is { } steps ? ".steps: " + steps
+        : ValueRules.Between(record.presses, 1, ReplayFormat.MaxChanges) is { } presses ? ".presses: " + presses
+        : null;
 }

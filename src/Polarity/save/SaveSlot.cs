@@ -17,6 +17,8 @@ public sealed class SaveSlot : IDisposable
 
     private readonly Func<int> stageMax;
     private readonly SaveWriter writer;
+    private readonly List<(string Name, byte[] Bytes)> newReplays = [];
+    private readonly List<string> droppedReplays = [];
     private readonly HashSet<SaveTrouble> told = [];
 
     private SaveSlot(GameData progress, Profile profile, Func<int> stageMax, SaveWriter writer)
@@ -81,6 +83,13 @@ public sealed class SaveSlot : IDisposable
     /// <summary>Every save handed over is on disk (or has failed).</summary>
     public bool Settled => writer.Settled;
 
+    /// <summary>The next save writes the replay the profile now names first, and deletes the ones it no longer names.</summary>
+    public void KeepReplays(IEnumerable<(string Name, byte[] Bytes)> files, IEnumerable<string> dropped)
+    {
+        newReplays.AddRange(files);
+        droppedReplays.AddRange(dropped);
+    }
+
     /// <summary>Waits for every save handed over to be on disk; true when the last one wrote both files.</summary>
     public bool Settle()
     {
@@ -128,7 +137,10 @@ public sealed class SaveSlot : IDisposable
                 Progress.stage = current;
             }
 
-            return new SaveBatch(folder, profile, progress, progress == null ? SaveTrouble.Failed : known);
+            var batch = new SaveBatch(folder, profile, progress, progress == null ? SaveTrouble.Failed : known) { Replays = [.. newReplays], DroppedReplays = [.. droppedReplays] };
+            newReplays.Clear();
+            droppedReplays.Clear();
+            return batch;
         }
         catch (Exception e)
         {

@@ -13,6 +13,7 @@ internal sealed class SaveWriter : IDisposable
     private readonly SaveMode mode;
     private readonly object gate = new();
     private readonly Thread? thread;
+    private readonly EngineContext context = EngineContext.Current;
     private SaveBatch? waiting;
     private bool writing;
     private bool stopping;
@@ -52,7 +53,7 @@ internal sealed class SaveWriter : IDisposable
             default:
                 lock (gate)
                 {
-                    waiting = batch;
+                    waiting = waiting == null ? batch : batch.After(waiting);
                     Monitor.PulseAll(gate);
                 }
 
@@ -103,6 +104,8 @@ internal sealed class SaveWriter : IDisposable
 
     private void Run()
     {
+        // The writer logs and reads the switches of the engine that made it.
+        context.Enter();
         while (true)
         {
             SaveBatch batch;
@@ -154,8 +157,14 @@ internal sealed class SaveWriter : IDisposable
             return noFolder;
         }
 
+        ReplayFolder.Write(batch.Folder, batch.Replays);
         var profile = batch.Profile == null ? SaveTrouble.None : WriteFile(Path.Combine(batch.Folder, SaveSlot.ProfileFileName), batch.Profile, ref profileGood);
         var progress = batch.Progress == null ? SaveTrouble.None : WriteFile(Path.Combine(batch.Folder, SaveSlot.ProgressFile), batch.Progress, ref progressGood);
+        if (profile == SaveTrouble.None)
+        {
+            ReplayFolder.Delete(batch.Folder, batch.DroppedReplays);
+        }
+
         return batch.Known != SaveTrouble.None ? batch.Known : profile != SaveTrouble.None ? profile : progress;
     }
 

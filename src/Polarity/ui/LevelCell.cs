@@ -13,12 +13,16 @@ public sealed class LevelCell : Component
     public SceneNode? lockMark;
     public SceneNode? parMark;
 
+    /// <summary>WATCH BEST: shown on a cell whose stage has a kept clear.</summary>
+    public Button? watchButton;
+
     /// <summary>Cell units between two digits: the number is centred by half of it per extra digit.</summary>
     public float digitStep;
     public Rgba lockedColor = new(0.35f, 0.4f, 0.53f, 1f);
 
     public void Show(int stage, bool unlocked, StageBest? record)
     {
+        watchButton?.Node.SetActive(unlocked && Replay.RecordTable.Best(record) != null);
         ShowNumber(stage, unlocked);
         var button = GetComponent<Button>();
         if (button != null)

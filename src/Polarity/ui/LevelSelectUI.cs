@@ -1,3 +1,4 @@
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.Save;
 
@@ -38,6 +39,20 @@ public sealed class LevelSelectUI : UIBase
         onPick?.Invoke(index);
     }
 
+    /// <summary>WATCH BEST: the stage is picked with its best clear to play instead of the player.</summary>
+    private void Watch(Button cell, int stage)
+    {
+        if (InGameScene.Instance?.WatchBestNext(stage) == true)
+        {
+            OnClickSelect(cell, stage);
+        }
+    }
+
+    // The cells' WATCH BEST buttons are bound one by one as the cells are copied.
+    protected override void OnClickOther(Button b, int index)
+    {
+    }
+
     protected override void OnClickBack(Button b, int index)
     {
         Hide();
@@ -60,7 +75,9 @@ public sealed class LevelSelectUI : UIBase
             copy.SetActive(true);
             var button = copy.GetComponent<Button>()!;
             button.onClick.AddListener(() => OnClickSelect(button, stage));
-            cells.Add(copy.GetComponent<LevelCell>()!);
+            var cell = copy.GetComponent<LevelCell>()!;
+            cell.watchButton?.onClick.AddListener(() => Watch(button, stage));
+            cells.Add(cell);
         }
     }
 }
