@@ -19,6 +19,7 @@ public sealed class RunPlay
     private readonly Text? split;
     private readonly List<Recording> clears = [];
     private int shownSecond = -1;
+    private string lastSplit = "";
 
     public RunPlay(StageRun run, Text? clock, Text? split)
     {
@@ -53,19 +54,22 @@ public sealed class RunPlay
         var stage = Run.Stage;
         Run.NoteClear(presses, RunRecords.FileName(clear));
         clears.Add(clear);
+        var against = Run.AgainstBest(stage) is { } delta ? " " + StageRun.Delta(delta) : "";
+        lastSplit = string.Create(CultureInfo.InvariantCulture, $"{stage}: {StageRun.Clock(Run.SplitAt(stage) ?? 0f)}{against}");
         if (split != null)
         {
-            var against = Run.AgainstBest(stage) is { } delta ? "  " + StageRun.Delta(delta) : "";
-            split.text = $"STAGE {stage} / {Run.StageCount} · {StageRun.Clock(Run.SplitAt(stage) ?? 0f)}{against}";
+            split.text = string.Create(CultureInfo.InvariantCulture, $"STAGE {stage} / {Run.StageCount} · {lastSplit}");
         }
     }
 
-    /// <summary>The stage the run plays next, before its first split.</summary>
+    /// <summary>The stage the run plays next, with the last split while it plays.</summary>
     public void ShowStage()
     {
         if (split != null)
         {
-            split.text = string.Create(CultureInfo.InvariantCulture, $"STAGE {Run.Stage} / {Run.StageCount}");
+            split.text = lastSplit.Length == 0
+                ? string.Create(CultureInfo.InvariantCulture, $"STAGE {Run.Stage} / {Run.StageCount}")
+                : string.Create(CultureInfo.InvariantCulture, $"STAGE {Run.Stage} / {Run.StageCount} · split {lastSplit}");
         }
     }
 
