@@ -43,6 +43,7 @@ internal static class AllocationProfile
         var frames = new List<(int Frame, long Bytes)>();
         total = 0;
         long clearFrame = 0;
+        SettleCollector();
         while (run.PlayFrame < MaxFrames)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -67,5 +68,19 @@ internal static class AllocationProfile
         return string.Create(
             CultureInfo.InvariantCulture,
             $"stage {stage,3}: {played} frames, {total} B, {(double)total / played:0.##} B/frame, {frames.Count} frames allocate {listed}; clear frame {clearFrame} B");
+    }
+
+    /// <summary>
+    /// Setting two stages up allocates enough to start a background collection, which can still be running
+    /// when play begins, the later the busier the machine. When it ends it retires this thread's allocation
+    /// buffer, and the thread's count takes the buffer's unused rest as allocated in whatever frame that falls:
+    /// a few kilobytes, the same for a stage, in a frame that allocated nothing. A blocking collection waits
+    /// for one in flight, and with no buffer left to retire a later one cannot move the count.
+    /// </summary>
+    private static void SettleCollector()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }

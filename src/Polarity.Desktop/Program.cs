@@ -5,7 +5,7 @@ return args switch
 {
     ["--verify", var file] => ReplayCheck.Verify(file, Path.Combine(AppContext.BaseDirectory, "content"), Console.Out),
     ["--verify", ..] => Usage(),
-    _ => DesktopGame.Run(),
+    _ => DesktopGame.Run(args),
 };
 
 static int Usage()

@@ -41,7 +41,6 @@ internal static class FrameMeasurement
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
-            profiler.BeginFrame();
             game.Step();
         }
 

@@ -7,7 +7,7 @@ using Raylib_cs;
 // Usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT]   (default 540x960)
 //        Screenshots --measure
 //        Screenshots --first-minute   (the worst frames of the first minute of play from a cold start)
-//        Screenshots --stages OUTPUT_FOLDER   (the start of every stage)
+//        Screenshots --stages OUTPUT_FOLDER [WIDTHxHEIGHT]   (the start of every stage; default 540x960)
 //        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 //        Screenshots --replays OUTPUT_FOLDER  (a clear's WATCH BEST and EXPORT, the ghost, a replay playing, the level select)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
@@ -40,9 +40,10 @@ if (args.Length == 1 && args[0] == "--first-minute")
     return FirstMinute.Run();
 }
 
-if (args.Length == 2 && args[0] == "--stages")
+if (args.Length is 2 or 3 && args[0] == "--stages")
 {
-    return InHiddenWindow(() => StageGallery.Run(args[1]));
+    var gallerySize = (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+    return args.Length == 3 && !TryParseSize(args[2], out gallerySize) ? 2 : InHiddenWindow(() => StageGallery.Run(args[1], gallerySize));
 }
 
 if (args.Length == 2 && args[0] == "--replays")
@@ -62,22 +63,33 @@ if (args.Length == 2 && args[0] == "--sizes")
 
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER | --show-me OUTPUT_FOLDER | --replays OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER [WIDTHxHEIGHT] | --show-me OUTPUT_FOLDER | --replays OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 
-var (width, height) = (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
-if (args.Length == 2)
+var size = (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+if (args.Length == 2 && !TryParseSize(args[1], out size))
 {
-    var parts = args[1].Split('x');
-    if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out width) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out height))
-    {
-        Console.Error.WriteLine($"not a size: {args[1]}");
-        return 2;
-    }
+    return 2;
 }
 
-return InHiddenWindow(() => ScreenshotScript.Run(args[0], width, height));
+return InHiddenWindow(() => ScreenshotScript.Run(args[0], size.Item1, size.Item2));
+
+// A window size written WIDTHxHEIGHT; says so on the error output when it is not one.
+static bool TryParseSize(string text, out (int Width, int Height) size)
+{
+    var parts = text.Split('x');
+    if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var width)
+        && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var height))
+    {
+        size = (width, height);
+        return true;
+    }
+
+    size = default;
+    Console.Error.WriteLine($"not a size: {text}");
+    return false;
+}
 
 // Runs a script that draws into render textures behind a hidden window; exit code 1 when a step did not happen.
 static int InHiddenWindow(Func<int> script)

@@ -1,13 +1,13 @@
 namespace Polarity.Screenshots;
 
-/// <summary>Photographs every shipped stage shortly after it starts, for reviewing the stage designs.</summary>
+/// <summary>Photographs every shipped stage shortly after it starts, in a window of the given size, for reviewing the stage designs.</summary>
 internal static class StageGallery
 {
-    public static int Run(string folder)
+    public static int Run(string folder, (int Width, int Height) windowSize)
     {
         Directory.CreateDirectory(folder);
         using var game = new ScriptedSession();
-        using var backend = new CaptureBackend(game.Engine);
+        using var backend = new CaptureBackend(game.Engine) { WindowSize = windowSize };
         game.Start(backend, backend.Controls);
         game.Steps(3);
         var last = game.Flow.gameParam!.stageMax;

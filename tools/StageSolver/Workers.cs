@@ -1,71 +1,64 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Polarity.Tools.StageSolver;
 
 /// <summary>
-/// Measures stages in parallel, one worker process per stage and at most <c>Jobs</c> at once: the game's engine
-/// keeps process-wide singletons, so one process plays one stage at a time.
+/// Runs measurements in parallel, one worker thread per job and at most a given number at once. Each thread makes
+/// its own engines, whose singletons, log and random generator are the thread's alone, so a stage measures the
+/// same on a thread as in a process of its own.
 /// </summary>
 internal static class Workers
 {
-    public static List<StageReport> Run(Options options)
+    // The search recurses through the game's frames: room as on a main thread.
+    private const int StackSize = 16 << 20;
+
+    public static List<StageReport> Run(Options options) =>
+        [.. Run<StageReport>([.. options.Stages.Select(stage => ($"stage {stage}", (Func<StageReport>)(() => Measure(options, stage))))], options.Jobs).OfType<StageReport>()];
+
+    /// <summary>The result of every job, in the jobs' order; none for a job that failed, which is told on the error output.</summary>
+    public static List<T?> Run<T>(List<(string Label, Func<T> Work)> jobs, int parallel)
+        where T : class
     {
-        var reports = new List<StageReport>();
-        var gate = new SemaphoreSlim(options.Jobs);
-        var tasks = options.Stages.Select(async stage =>
+        var results = new T?[jobs.Count];
+        using var gate = new SemaphoreSlim(Math.Max(1, parallel));
+        var threads = new List<Thread>();
+        for (var i = 0; i < jobs.Count; i++)
         {
-            await gate.WaitAsync();
-            try
-            {
-                return await Measure(options, stage);
-            }
-            finally
-            {
-                gate.Release();
-            }
-        }).ToList();
-        foreach (var task in tasks)
-        {
-            var report = task.GetAwaiter().GetResult();
-            if (report != null)
-            {
-                reports.Add(report);
-            }
+            var slot = i;
+            gate.Wait();
+            var thread = new Thread(
+                () =>
+                {
+                    try
+                    {
+                        results[slot] = jobs[slot].Work();
+                    }
+                    catch (Exception e)
+                    {
+                        Console.Error.WriteLine($"{jobs[slot].Label}: worker failed: {e}");
+                    }
+                    finally
+                    {
+                        gate.Release();
+                    }
+                },
+                StackSize)
+            { IsBackground = true, Name = jobs[slot].Label };
+            thread.Start();
+            threads.Add(thread);
         }
 
-        return reports;
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        return [.. results];
     }
 
-    private static async Task<StageReport?> Measure(Options options, int stage)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        var self = Environment.ProcessPath!;
-        start.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        }
-
-        foreach (var arg in options.WorkerArgs(stage))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = await process.StandardOutput.ReadToEndAsync();
-        var errors = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        if (process.ExitCode != 0 || line == null)
-        {
-            Console.Error.WriteLine($"stage {stage}: worker failed: {errors.Trim()}");
-            return null;
-        }
-
-        return JsonSerializer.Deserialize<StageReport>(line, ReportJson.Options);
-    }
+    private static StageReport Measure(Options options, int stage) => options.Stored
+        ? StageReport.MeasureStored(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
+        : StageReport.Measure(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
 }
 
 internal static class ReportJson

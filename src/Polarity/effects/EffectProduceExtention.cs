@@ -5,8 +5,14 @@ namespace Polarity.Effects;
 /// <summary>The entry point through which the game raises events on a node and its descendants.</summary>
 public static class EffectProduceExtention
 {
-    /// <summary>Lists to collect into, reused; an event raised while another is being played takes a list of its own.</summary>
-    private static readonly Stack<List<EffectProduce>> Lists = new([new List<EffectProduce>()]);
+    /// <summary>
+    /// Lists to collect into, reused, one stack per thread; an event raised while another is being played takes
+    /// a list of its own.
+    /// </summary>
+    [ThreadStatic]
+    private static Stack<List<EffectProduce>>? lists;
+
+    private static Stack<List<EffectProduce>> Lists => lists ??= new([new List<EffectProduce>()]);
 
     /// <summary>
     /// Plays <paramref name="type"/> on every <see cref="EffectProduce"/> of the component's node and its active

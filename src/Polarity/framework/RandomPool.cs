@@ -2,13 +2,13 @@ using Polarity.Host;
 
 namespace Polarity.Framework;
 
-/// <summary>A pool of pre-drawn random values from the shared generator, read in order without wrapping.</summary>
+/// <summary>
+/// A pool of pre-drawn random values from the current engine's generator, read in order without wrapping; the
+/// pool belongs to the current engine.
+/// </summary>
 public static class RandomPool
 {
-    private static float[]? values;
-    private static int index;
-
-    public static float[]? Values => values;
+    public static float[]? Values => EngineContext.Current.Values.Find<Pool>()?.Values;
 
     /// <summary>Seeds the shared generator when a seed is given, then draws <paramref name="count"/> values.</summary>
     public static float[] MakeValues(int count, int? seed = null)
@@ -24,8 +24,7 @@ public static class RandomPool
             made[i] = HostRandom.Value;
         }
 
-        values = made;
-        index = 0;
+        EngineContext.Current.Values.Set(new Pool(made));
         return made;
     }
 
@@ -50,12 +49,20 @@ public static class RandomPool
 
     private static float Next()
     {
-        if (values == null || index >= values.Length)
+        var pool = EngineContext.Current.Values.Find<Pool>();
+        if (pool == null || pool.Index >= pool.Values.Length)
         {
             Log.Error("RandomPool read past its end");
             return 0f;
         }
 
-        return values[index++];
+        return pool.Values[pool.Index++];
+    }
+
+    private sealed class Pool(float[] values)
+    {
+        public float[] Values { get; } = values;
+
+        public int Index { get; set; }
     }
 }

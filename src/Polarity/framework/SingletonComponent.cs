@@ -2,11 +2,14 @@ using Polarity.Host;
 
 namespace Polarity.Framework;
 
-/// <summary>A scene component with one registered instance per type, set from its creation handler.</summary>
+/// <summary>
+/// A scene component with one registered instance per type in each engine, set from its creation handler;
+/// the static accessors read the current engine's.
+/// </summary>
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>
 {
-    protected static T? instance;
+    protected static T? instance => Engine.Current?.Singletons.Find<T>();
 
     public static T? Instance => instance;
 
@@ -14,20 +17,20 @@ public abstract class SingletonComponent<T> : Component
 
     public override void Awake()
     {
-        if (IsLive(instance))
+        if (IsLive(Engine.Singletons.Find<T>()))
         {
             Engine.Destroy(this);
             return;
         }
 
-        instance = Engine.Scenes.FindComponent<T>();
+        Engine.Singletons.Set(Engine.Scenes.FindComponent<T>());
     }
 
     public override void OnDestroy()
     {
-        if (instance == this)
+        if (Engine.Singletons.Find<T>() == this)
         {
-            instance = null;
+            Engine.Singletons.Set<T>(null);
         }
     }
 }

@@ -9,10 +9,14 @@ namespace Polarity.Framework;
 /// </summary>
 public sealed class SocialSdkInit : Component
 {
-    private static Action? initCallback;
+    private static readonly Action InitCallback = OnInitComplete;
 
-    /// <summary>The platform's SDK; none where there is none.</summary>
-    public static ISocialSdk? Sdk { get; set; }
+    /// <summary>The platform's SDK (the current engine's); none where there is none.</summary>
+    public static ISocialSdk? Sdk
+    {
+        get => EngineContext.Current.Values.Find<SdkHolder>()?.Sdk;
+        set => EngineContext.Current.Values.Set(value == null ? null : new SdkHolder(value));
+    }
 
     public override void Awake()
     {
@@ -28,8 +32,7 @@ public sealed class SocialSdkInit : Component
             return;
         }
 
-        initCallback ??= OnInitComplete;
-        sdk.Init(initCallback);
+        sdk.Init(InitCallback);
     }
 
     private static void OnInitComplete()
@@ -43,4 +46,6 @@ public sealed class SocialSdkInit : Component
         sdk.ActivateApp();
         sdk.SetAdvertiserTrackingEnabled(true);
     }
+
+    private sealed record SdkHolder(ISocialSdk Sdk);
 }

@@ -1,58 +1,55 @@
+using Polarity.Host;
+
 namespace Polarity.Framework;
 
 /// <summary>
 /// The Android vibrator service, reached through the platform bridge. Without a bridge (every platform but Android)
-/// the handles cannot be set up and nothing vibrates.
+/// the handles cannot be set up and nothing vibrates. The bridge belongs to the current engine.
 /// </summary>
 public static class Vibration_Android
 {
-    private static IAndroidBridge? bridge;
-    private static bool setUp;
-    private static object? playerClass;
-    private static object? currentActivity;
-    private static object? vibrator;
-
     /// <summary>The Android platform bridge; none where the game does not run on Android.</summary>
     public static IAndroidBridge? Bridge
     {
-        get => bridge;
-        set
-        {
-            bridge = value;
-            setUp = false;
-            playerClass = null;
-            currentActivity = null;
-            vibrator = null;
-        }
+        get => EngineContext.Current.Values.Find<Handles>()?.Bridge;
+        set => EngineContext.Current.Values.Set(value == null ? null : new Handles(value));
     }
 
     public static void Vibrate(long milliseconds)
     {
-        if (!isAndroid())
+        var handles = EngineContext.Current.Values.Find<Handles>();
+        if (handles == null)
         {
             return;
         }
 
-        SetUp();
-        if (vibrator != null)
+        handles.SetUp();
+        if (handles.Vibrator != null)
         {
-            bridge!.CallVoidMethod(vibrator, "vibrate", milliseconds);
+            handles.Bridge.CallVoidMethod(handles.Vibrator, "vibrate", milliseconds);
         }
     }
 
-    private static bool isAndroid() => bridge != null;
-
-    /// <summary>Opens the handles once per bridge; a missing one leaves the vibrator unset.</summary>
-    private static void SetUp()
+    /// <summary>One bridge and the handles opened through it, once; a missing one leaves the vibrator unset.</summary>
+    private sealed class Handles(IAndroidBridge bridge)
     {
-        if (setUp)
-        {
-            return;
-        }
+        private bool setUp;
 
-        setUp = true;
-        playerClass = bridge!.FindClass(bridge.PlayerClassName);
-        currentActivity = playerClass == null ? null : bridge.GetStaticObjectField(playerClass, "currentActivity");
-        vibrator = currentActivity == null ? null : bridge.CallObjectMethod(currentActivity, "getSystemService", "vibrator");
+        public IAndroidBridge Bridge => bridge;
+
+        public object? Vibrator { get; private set; }
+
+        public void SetUp()
+        {
+            if (setUp)
+            {
+                return;
+            }
+
+            setUp = true;
+            var playerClass = bridge.FindClass(bridge.PlayerClassName);
+            var currentActivity = playerClass == null ? null : bridge.GetStaticObjectField(playerClass, "currentActivity");
+            Vibrator = currentActivity == null ? null : bridge.CallObjectMethod(currentActivity, "getSystemService", "vibrator");
+        }
     }
 }

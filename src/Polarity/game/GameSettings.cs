@@ -18,16 +18,17 @@ public static class GameSettings
     /// <summary>Share of the authored particles shown with reduced motion.</summary>
     public const float ReducedParticleShare = 0.35f;
 
-    private static ControlBindings bindings = new();
-
     /// <summary>The settings in the loaded profile, or none before the game scene has loaded it.</summary>
     public static ProfileSettings? Current => InGameScene.Instance is { IsDestroyed: false } flow ? flow.Save?.Profile.settings : null;
 
     /// <summary>The keys and gamepad buttons of the controls, as last applied.</summary>
-    public static ControlBindings Bindings => bindings;
+    public static ControlBindings Bindings => Applied.Bindings;
 
     /// <summary>Counts the changes of <see cref="Bindings"/>, so a label naming a key knows when to change.</summary>
-    public static int BindingChanges { get; private set; }
+    public static int BindingChanges => Applied.Changes;
+
+    /// <summary>The bindings last applied in the current engine.</summary>
+    private static AppliedBindings Applied => EngineContext.Current.Values.Get<AppliedBindings>();
 
     /// <summary>The game speed in percent now (100 without a profile).</summary>
     public static int Speed => Current is { } settings ? SpeedOf(settings) : ProfileSettings.FullSpeed;
@@ -76,8 +77,9 @@ public static class GameSettings
             controls.SetToggle(settings.poleToggle);
         }
 
-        bindings = ControlBindings.From(settings);
-        BindingChanges++;
+        var applied = Applied;
+        applied.Bindings = ControlBindings.From(settings);
+        applied.Changes++;
     }
 
     /// <summary>Changes a setting, applies it and saves; without a profile only the switches change.</summary>
@@ -132,6 +134,7 @@ public static class GameSettings
     /// <summary>Binds the input to the control (see <see cref="ControlBindings.Rebind"/>) and saves when it did.</summary>
     public static RebindResult Rebind(ControlAction action, InputDevice device, int code, out ControlAction holder)
     {
+        var bindings = Bindings;
         var result = bindings.Rebind(action, device, code, out holder);
         if (result == RebindResult.Bound)
         {
@@ -155,10 +158,18 @@ public static class GameSettings
 
         Application.Window.SetMuted(defaults.muted);
         Application.Window.SetFullscreen(defaults.fullscreen);
-        bindings = new ControlBindings();
-        BindingChanges++;
+        var applied = Applied;
+        applied.Bindings = new ControlBindings();
+        applied.Changes++;
     }
 
     /// <summary>Volumes move in tenths and stay within 0 to 1.</summary>
     private static float Stepped(float volume, int steps) => Math.Clamp(MathF.Round((volume * 10f) + steps) / 10f, 0f, 1f);
+
+    private sealed class AppliedBindings
+    {
+        public ControlBindings Bindings { get; set; } = new();
+
+        public int Changes { get; set; }
+    }
 }

@@ -142,6 +142,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         save = SaveSlot.Load(() => gameParam!.stageMax);
         gameData = save.Progress;
+        if (StageWatch.Requested)
+        {
+            Node.AddComponent<StageWatch>();
+        }
+
         state = State.Wait;
         inGameUI?.Node.SetActive(false);
         resultUI?.Node.SetActive(false);

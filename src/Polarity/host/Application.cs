@@ -1,27 +1,29 @@
 namespace Polarity.Host;
 
 /// <summary>
-/// Static access to the application services of the running engine, for code that has no
+/// Static access to the application services of the current engine, for code that has no
 /// component at hand (the save file, the store link).
 /// </summary>
 public static class Application
 {
-    private static IPlatformServices services = new HeadlessPlatformServices();
-
     public static IPlatformServices Services
     {
-        get => services;
-        set => services = value;
+        get => EngineContext.Current.Services;
+        set => EngineContext.Current.Services = value;
     }
 
     /// <summary>The front end's window switches; headless ones until a window sets its own.</summary>
-    public static IWindowSwitches Window { get; set; } = new HeadlessWindowSwitches();
+    public static IWindowSwitches Window
+    {
+        get => EngineContext.Current.Window;
+        set => EngineContext.Current.Window = value;
+    }
 
-    public static string PersistentDataPath => services.PersistentDataPath;
+    public static string PersistentDataPath => Services.PersistentDataPath;
 
-    public static string Version => services.Version;
+    public static string Version => Services.Version;
 
-    public static bool OpenURL(string url) => services.OpenUrl(url);
+    public static bool OpenURL(string url) => Services.OpenUrl(url);
 
-    public static void Quit() => services.Quit();
+    public static void Quit() => Services.Quit();
 }

@@ -2,7 +2,22 @@ namespace Polarity.Host;
 
 /// <summary>
 /// Base of every component. Lifecycle methods are empty by default; the engine calls a per-frame method only
-/// on types that override it.
+/// on types that override it. The order, as the lifecycle tests hold it:
+/// <list type="number">
+/// <item>Creation, inside the call that places the node (instantiate, load, add): <see cref="Awake"/> then
+/// <see cref="OnEnable"/>, node by node, parent before child; on an inactive node at its first activation.</item>
+/// <item><see cref="Start"/> once, before the component's first fixed step or update, whichever comes first.</item>
+/// <item>Each frame (<see cref="Engine.FramePhases"/>): the fixed steps the frame's time holds, at a fixed rate
+/// (<see cref="FixedUpdate"/>, then the physics step with its trigger and collision callbacks); then every
+/// <see cref="Update"/>, then every <see cref="LateUpdate"/>, each in the order the components were enabled;
+/// then <see cref="OnOverlay"/> while the frame is drawn.</item>
+/// <item>Disabling stops the per-frame calls after <see cref="OnDisable"/>; enabling again calls
+/// <see cref="OnEnable"/> and resumes them, with no second start.</item>
+/// <item>A destroy takes effect at the end of the frame (or once its scaled delay has passed):
+/// <see cref="OnDisable"/> then <see cref="OnDestroy"/>, after that frame's updates.</item>
+/// <item><see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach components on active nodes
+/// when the application asks.</item>
+/// </list>
 /// </summary>
 public abstract class Component
 {

@@ -4,6 +4,9 @@ namespace Polarity.Host;
 public sealed class LogCapture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> lines = [];
+    private readonly LogSinks sinks;
+
+    internal LogCapture(LogSinks sinks) => this.sinks = sinks;
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
 
@@ -13,5 +16,5 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogLevel level, string message) => lines.Add((level, message));
 
-    public void Dispose() => Log.Release(this);
+    public void Dispose() => sinks.Release(this);
 }

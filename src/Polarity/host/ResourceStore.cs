@@ -72,6 +72,27 @@ public sealed class ResourceStore
         completing.Clear();
     }
 
+    /// <summary>
+    /// Reads <paramref name="path"/> afresh; a good read takes the cached copy's place for every later load, a bad
+    /// one leaves the cached copy as it was and is returned as the error (and logged).
+    /// </summary>
+    public (T? Asset, string? Error) Reload<T>(string path)
+        where T : Asset
+    {
+        try
+        {
+            var asset = Read(path, typeof(T));
+            asset.ResourcePath = path;
+            cache[(path, typeof(T))] = asset;
+            return ((T)asset, null);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return (null, e.Message);
+        }
+    }
+
     /// <summary>An asset referenced from another content file; its errors propagate to that file.</summary>
     internal Asset? LoadForContent(string path, Type type) => LoadOrThrow(path, type);
 
@@ -192,6 +213,27 @@ public sealed class ResourceStore
         throw new ContentException($"{path}: {type.Name} is not a loadable asset type");
     }
 
+    /// <summary>Makes <paramref name="asset"/> what every later load of <paramref name="path"/> returns.</summary>
+    internal void Provide<T>(string path, T asset)
+        where T : Asset
+    {
+        asset.ResourcePath = path;
+        cache[(path, typeof(T))] = asset;
+    }
+
+    /// <summary>The file of a resource path, or none when there is no such file inside the content root.</summary>
+    public string? FileOf(string path, string extension)
+    {
+        try
+        {
+            return Resolve(path, extension);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The file for a resource path, which must stay inside the content root and exist.</summary>
     internal string Resolve(string path, string extension)
     {
@@ -240,13 +282,13 @@ public sealed class ResourceStore
     {
         try
         {
-            var bytes = new FileInfo(file).Length;
-            if (bytes > ContentLimits.MaxJsonBytes)
+            var info = new FileInfo(file);
+            if (info.Length > ContentLimits.MaxJsonBytes)
             {
-                throw new ContentException($"{Relative(file)}: {bytes} bytes (at most {ContentLimits.MaxJsonBytes})");
+                throw new ContentException($"{Relative(file)}: {info.Length} bytes (at most {ContentLimits.MaxJsonBytes})");
             }
 
-            return File.ReadAllText(file);
+            return engine.SharedContent?.Text(info, File.ReadAllText) ?? File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Polarity.Game;
 using Polarity.Host;
 
@@ -6,7 +7,8 @@ namespace Polarity.Replay;
 /// <summary>Makes the recording of the attempt that just ended, with the stage's hash (taken once per stage and content).</summary>
 public static class AttemptRecording
 {
-    private static readonly Dictionary<(string Root, int Stage), string> Hashes = [];
+    // Shared by the engines of every thread.
+    private static readonly ConcurrentDictionary<(string Root, int Stage), string> Hashes = new();
 
     public static Recording Of(StageAttempt attempt, int stage, bool cleared, int endStep) =>
         new(Application.Version, stage, HashOf(attempt.Engine.Resources.Root, stage), attempt.PlayedSlow, attempt.Recorder.Copy(), cleared, endStep);

@@ -18,8 +18,9 @@ public sealed class StageRunner : IDisposable
     /// <summary>Frames in 0.1 s: the physics steps (50 per second) fall alike in every such slice.</summary>
     public const int SliceFrames = 6;
 
+    // Every runner of the process reads the content files once.
+    private static readonly ContentFiles Content = new();
     private readonly ManualClock clock = new();
-    private readonly string dataPath;
 
     /// <param name="fillPhysicsPools">
     /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
@@ -28,13 +29,20 @@ public sealed class StageRunner : IDisposable
     public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
     {
         Stage = stage;
-        dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A folder per thread: runners on other threads of the process must not see its files.
+        var dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", $"{Environment.ProcessId}-{Environment.CurrentManagedThreadId}");
         Directory.CreateDirectory(dataPath);
         Log.ConsoleEnabled = false;
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
         {
             FillsPhysicsPools = fillPhysicsPools,
+            SharedContent = Content,
         };
+        if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
+        {
+            Engine.Resources.Provide(StageManager.StagePath(stage), template);
+        }
+
         Engine.CreateNode("Bootstrap").AddComponent<SceneManager>().initSceneName = Engine.ActiveSceneName;
         var flow = Engine.CreateNode("Flow");
         flow.SetActive(false);
@@ -67,6 +75,12 @@ public sealed class StageRunner : IDisposable
     }
 
     public int Stage { get; }
+
+    /// <summary>
+    /// A stage that is not a shipped file (one being edited): every runner of its number plays the template
+    /// built for it. Process-wide, so it is set only where nothing else plays (the verdict's own process).
+    /// </summary>
+    public static EditedStage? Edited { get; set; }
 
     public Engine Engine { get; }
 

@@ -1,3 +1,5 @@
+using Polarity.Host;
+
 namespace Polarity.Save;
 
 /// <summary>
@@ -9,8 +11,15 @@ internal static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 
-    /// <summary>Runs with the temporary file's path after it is on disk and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    /// <summary>
+    /// Runs with the temporary file's path after it is on disk and before it replaces the target; the current
+    /// engine's.
+    /// </summary>
+    internal static Action<string>? BeforeReplace
+    {
+        get => EngineContext.Current.Values.Find<ReplaceHook>()?.Run;
+        set => EngineContext.Current.Values.Set(value == null ? null : new ReplaceHook(value));
+    }
 
     public static void Write(string path, byte[] bytes)
     {
@@ -37,4 +46,6 @@ internal static class AtomicFile
             throw;
         }
     }
+
+    private sealed record ReplaceHook(Action<string> Run);
 }

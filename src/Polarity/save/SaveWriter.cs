@@ -13,6 +13,7 @@ internal sealed class SaveWriter : IDisposable
     private readonly SaveMode mode;
     private readonly object gate = new();
     private readonly Thread? thread;
+    private readonly EngineContext context = EngineContext.Current;
     private SaveBatch? waiting;
     private bool writing;
     private bool stopping;
@@ -103,6 +104,8 @@ internal sealed class SaveWriter : IDisposable
 
     private void Run()
     {
+        // The writer logs and reads the switches of the engine that made it.
+        context.Enter();
         while (true)
         {
             SaveBatch batch;

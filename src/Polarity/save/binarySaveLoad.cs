@@ -29,16 +29,35 @@ public static class binarySaveLoad
     internal const int MaxFileSize = 64 * 1024;
 
     /// <summary>Compress the whole container (check sum included) with raw deflate.</summary>
-    public static bool IsZipArchive { get; set; }
+    public static bool IsZipArchive
+    {
+        get => Switches.IsZipArchive;
+        set => Switches.IsZipArchive = value;
+    }
 
     /// <summary>Scramble the container bytes after compression and unscramble them before inflation.</summary>
-    public static bool IsSimpleEncryption { get; set; }
+    public static bool IsSimpleEncryption
+    {
+        get => Switches.IsSimpleEncryption;
+        set => Switches.IsSimpleEncryption = value;
+    }
 
     /// <summary>In-place scrambler used instead of the built-in one when set.</summary>
-    public static Action<byte[]>? UserEncrypt { get; set; }
+    public static Action<byte[]>? UserEncrypt
+    {
+        get => Switches.UserEncrypt;
+        set => Switches.UserEncrypt = value;
+    }
 
     /// <summary>In-place unscrambler used instead of the built-in one when set.</summary>
-    public static Action<byte[]>? UserDecrypt { get; set; }
+    public static Action<byte[]>? UserDecrypt
+    {
+        get => Switches.UserDecrypt;
+        set => Switches.UserDecrypt = value;
+    }
+
+    /// <summary>The container switches belong to the current engine.</summary>
+    private static ContainerSwitches Switches => EngineContext.Current.Values.Get<ContainerSwitches>();
 
     public static eResult Save(string filename, object data)
     {

@@ -25,7 +25,12 @@ public sealed class SettingsUI : UIBase
 
     private const int ConfirmReset = 7;
     private const int ResetSettings = 11;
-    private static SettingsUI? awaiting;
+    /// <summary>The settings screen of the current engine waiting for a key, if one is.</summary>
+    private static SettingsUI? awaiting
+    {
+        get => EngineContext.Current.Values.Find<AwaitingScreen>()?.Screen;
+        set => EngineContext.Current.Values.Set(value == null ? null : new AwaitingScreen(value));
+    }
 
     public Text? musicValue;
     public Text? effectsValue;
@@ -354,4 +359,6 @@ public sealed class SettingsUI : UIBase
     private static string SpeedText(int speed) => Percents[Math.Clamp(speed / 10, 0, 10)];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 16).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture) + "%")];
+
+    private sealed record AwaitingScreen(SettingsUI Screen);
 }

@@ -5,7 +5,11 @@ namespace Polarity.Tests.Framework;
 
 public abstract class LoggingState : EasyStateBase
 {
-    public static readonly List<string> Log = [];
+    // One per thread: test classes run in parallel.
+    [ThreadStatic]
+    private static List<string>? log;
+
+    public static List<string> Log => log ??= [];
 
     public override void OnEnterState(string? stateName) => Log.Add($"{GetType().Name}.enter({stateName}) enabled={Enabled}");
 

@@ -5,7 +5,11 @@ namespace Polarity.Tests.Host;
 /// <summary>Writes every lifecycle callback it receives into a shared event log.</summary>
 public class Recorder : Component
 {
-    public static readonly List<string> Events = [];
+    // One per thread: test classes run in parallel.
+    [ThreadStatic]
+    private static List<string>? events;
+
+    public static List<string> Events => events ??= [];
 
     public string label = "";
 

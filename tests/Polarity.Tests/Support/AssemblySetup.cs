@@ -1,2 +1,2 @@
-// Engine singletons, the shared random generator and the log are process-wide: run tests one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs on its own thread with its own engines, log and switches: classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

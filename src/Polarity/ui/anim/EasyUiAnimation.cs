@@ -11,10 +11,8 @@ public sealed class EasyUiAnimation : Component, IScreenAnimator
 {
     private const string BadTrackKind = "EEEEEEEEEEEEEEEEEEEEEEEEEEE";
 
-    // Scratch shared by every player; frame updates never overlap.
-    private static readonly float[] tempValues = new float[4];
-    private static Vec3 tempVector;
-    private static Rgba tempColor;
+    // Scratch the tracks are sampled into.
+    private readonly float[] tempValues = new float[4];
 
     public List<AnimState> animStates = [];
 
@@ -243,27 +241,24 @@ public sealed class EasyUiAnimation : Component, IScreenAnimator
     }
 
     /// <summary>Writes the scratch values to a target of the right kind.</summary>
-    private static void Apply(Component target, AnimType type)
+    private void Apply(Component target, AnimType type)
     {
         switch (type)
         {
             case AnimType.Position:
-                tempVector = new Vec3(tempValues[0], tempValues[1], tempValues[2]);
-                ((RectTransform)target).anchoredPosition = new Vector2(tempVector.X, tempVector.Y);
+                ((RectTransform)target).anchoredPosition = new Vector2(tempValues[0], tempValues[1]);
                 break;
             case AnimType.Rotation:
                 target.Node.LocalEulerAngles = new Vec3(tempValues[0], tempValues[1], tempValues[2]);
                 break;
             case AnimType.Scale:
-                tempVector = new Vec3(tempValues[0], tempValues[1], tempValues[2]);
-                target.Node.LocalScale = tempVector;
+                target.Node.LocalScale = new Vec3(tempValues[0], tempValues[1], tempValues[2]);
                 break;
             case AnimType.Alpha:
                 ((CanvasGroup)target).alpha = tempValues[0];
                 break;
             default:
-                tempColor = new Rgba(tempValues[0], tempValues[1], tempValues[2], tempValues[3]);
-                ((Graphic)target).color = tempColor;
+                ((Graphic)target).color = new Rgba(tempValues[0], tempValues[1], tempValues[2], tempValues[3]);
                 break;
         }
     }

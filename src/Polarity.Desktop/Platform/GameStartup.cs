@@ -41,11 +41,16 @@ internal sealed class GameStartup
     public bool Started { get; private set; }
 
     /// <summary>Starts the work on its own thread; nothing may touch the engine until the task ends.</summary>
-    public static Task<GameStartup> Begin(string contentRoot, OsPlatformServices platform) =>
-        Task.Factory.StartNew(() => Run(contentRoot, platform), TaskCreationOptions.LongRunning);
-
-    private static GameStartup Run(string contentRoot, OsPlatformServices platform)
+    public static Task<GameStartup> Begin(string contentRoot, OsPlatformServices platform)
     {
+        // The engine takes the caller's context: its log file and switches.
+        var context = EngineContext.Current;
+        return Task.Factory.StartNew(() => Run(context, contentRoot, platform), TaskCreationOptions.LongRunning);
+    }
+
+    private static GameStartup Run(EngineContext context, string contentRoot, OsPlatformServices platform)
+    {
+        context.Enter();
         var engine = new Engine(new SystemClock(), contentRoot, platform);
         var sprites = new PreparedSprites();
         var warmup = StartupWarmup.Start(engine.Resources, sprites);

@@ -5,27 +5,28 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// The window's side of each frame: window events, mouse, keyboard and gamepads in; the scene, the UI and the
-/// desktop overlay drawn into the letterboxed play area out.
+/// desktop overlay drawn into the letterboxed play area out, or the stage editor over the whole window while it is open.
 /// </summary>
 internal sealed class RaylibBackend : IFrameBackend, IDisposable
 {
     private readonly Engine engine;
-    private readonly FrameProfiler? profiler;
     private readonly FrameRenderer frame;
     private readonly MousePointer mouse;
     private readonly InputMapper keys;
     private readonly WindowEvents window;
+    private readonly EditorScreen editor;
     private FrameTarget target;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
         this.engine = engine;
-        this.profiler = profiler;
+        profiler?.Watch(engine);
         frame = new FrameRenderer(engine, sprites);
         Controls = new DesktopControls(engine, switches, frame);
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
+        editor = new EditorScreen(engine, frame.Text);
         UpdateTarget();
     }
 
@@ -33,9 +34,13 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public void PollInput(Engine engine)
     {
-        profiler?.End(FramePhase.Physics);
         UpdateTarget();
         window.Poll();
+        if (editor.Poll())
+        {
+            return;
+        }
+
         Controls.Screen.Update();
         mouse.Poll(target);
         keys.Poll();
@@ -43,9 +48,14 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public IOverlay? Render(Engine engine)
     {
-        profiler?.End(FramePhase.Logic);
         Raylib.BeginDrawing();
-        frame.Draw(engine, target, Controls.Overlay);
+        if (!editor.IsOpen)
+        {
+            frame.Draw(engine, target, Controls.Overlay);
+        }
+
+        RenderPass.End(target);
+        editor.Draw(target);
         return frame.Overlay;
     }
 
@@ -53,9 +63,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
-        profiler?.End(FramePhase.Drawing);
         Raylib.EndDrawing();
-        profiler?.End(FramePhase.Present);
     }
 
     private void UpdateTarget()
@@ -65,5 +73,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         frame.Text.PixelsPerPoint = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
     }
 
-    public void Dispose() => frame.Dispose();
+    public void Dispose()
+    {
+        editor.Dispose();
+        frame.Dispose();
+    }
 }

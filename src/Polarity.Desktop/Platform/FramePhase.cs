@@ -1,12 +1,12 @@
 namespace Polarity.Desktop;
 
-/// <summary>The parts of a frame that are timed.</summary>
+/// <summary>The groups of the engine's frame phases that are reported.</summary>
 internal enum FramePhase
 {
-    /// <summary>From the frame's start to the input phase: the physics steps.</summary>
+    /// <summary>The fixed steps: physics.</summary>
     Physics,
 
-    /// <summary>Input, starts, updates, routines, loads and late updates.</summary>
+    /// <summary>Input, starts, updates, routines, loads, late updates and the end of the frame.</summary>
     Logic,
 
     /// <summary>Issuing the frame's drawing: scene, UI and overlay.</summary>

@@ -23,11 +23,22 @@ internal static class StartupWarmup
     public static Task Start(ResourceStore resources, PreparedSprites sprites)
     {
         // One core each: under a software renderer each takes about as long as the window's own start-up.
+        var context = EngineContext.Current;
         return Task.WhenAll(
-            Task.Factory.StartNew(PhysicsWarmup.Run, TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(() => ReadAhead(resources, sprites), TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(PrepareGameMethods, TaskCreationOptions.LongRunning));
+            InContext(context, PhysicsWarmup.Run),
+            InContext(context, () => ReadAhead(resources, sprites)),
+            InContext(context, PrepareGameMethods));
     }
+
+    /// <summary>Work on a core of its own that logs to the engine's log.</summary>
+    private static Task InContext(EngineContext context, Action work) =>
+        Task.Factory.StartNew(
+            () =>
+            {
+                context.Enter();
+                work();
+            },
+            TaskCreationOptions.LongRunning);
 
     /// <summary>The start-up scenes, then every sprite they refer to, decoded for upload.</summary>
     private static void ReadAhead(ResourceStore resources, PreparedSprites sprites)

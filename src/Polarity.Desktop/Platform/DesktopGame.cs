@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Polarity.Framework;
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -15,7 +16,10 @@ internal static class DesktopGame
     public const int NoScene = 2;
     public const int CannotGoOn = 3;
 
-    public static int Run()
+    /// <summary>"--watch" (for designers) plays the repository's own content folder and reloads a stage when its file changes.</summary>
+    public const string WatchSwitch = "--watch";
+
+    public static int Run(string[] args)
     {
         // No window opens, and nothing starts, without a display that answers.
         if (DisplayCheck.Problem() is { } noDisplay)
@@ -29,6 +33,13 @@ internal static class DesktopGame
         var platform = new OsPlatformServices();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "polarity.log"));
+        if (args.Contains(WatchSwitch))
+        {
+            StageWatch.Requested = true;
+            contentRoot = StageWatch.SourceContent(AppContext.BaseDirectory) ?? contentRoot;
+            Log.Info($"watching the stages in {contentRoot}");
+        }
+
         var starting = GameStartup.Begin(contentRoot, platform);
         var windowProblem = DisplayCheck.WindowProblem();
         var opened = windowProblem == null && GameWindow.Open(contentRoot);
@@ -45,6 +56,7 @@ internal static class DesktopGame
         }
 
         var engine = game.Engine;
+        engine.MakeCurrent();
         var switches = new WindowSwitches(game.Audio);
         Application.Window = switches;
         var backend = new RaylibBackend(engine, switches, sprites: game.Sprites);

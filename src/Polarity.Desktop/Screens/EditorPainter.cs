@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Polarity.Editor;
+using Polarity.Host;
+using Raylib_cs;
+
+namespace Polarity.Desktop;
+
+/// <summary>Draws the editor: palette, the field from above with every part and each body's launch arrow, the panel.</summary>
+internal sealed class EditorPainter(Engine engine, TextRenderer text)
+{
+    private static readonly Color Back = new(12, 14, 24, 255);
+    private static readonly Color Column = new(22, 27, 44, 255);
+    private static readonly Color Floor = new(34, 40, 62, 255);
+    private static readonly Color GridLine = new(52, 60, 90, 255);
+    private static readonly Color FineLine = new(42, 49, 74, 255);
+    private static readonly Color Bounds = new(140, 152, 200, 255);
+    private static readonly Color Ink = new(226, 232, 255, 255);
+    private static readonly Color Dim = new(142, 155, 194, 255);
+    private static readonly Color Gold = new(255, 209, 102, 255);
+    private static readonly Color Bad = new(255, 120, 110, 255);
+    private static readonly Color Good = new(61, 220, 151, 255);
+    private static readonly Color North = new(235, 80, 80, 255);
+    private static readonly Color South = new(80, 130, 245, 255);
+    private static readonly Color Body = new(220, 228, 255, 255);
+    private static readonly Color GoalColour = new(61, 220, 151, 255);
+    private static readonly Color HazardColour = new(230, 110, 60, 255);
+    private static readonly Color SolidColour = new(120, 130, 160, 255);
+    private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
+    private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
+
+    public void DrawMake(PixelRect button)
+    {
+        Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
+        Label("MAKE", button, 46, Back, bold, TextAlignment.MiddleCenter);
+    }
+
+    public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
+    {
+        var editor = session.Editor;
+        Raylib.ClearBackground(Back);
+        DrawField(editor, layout);
+        DrawPalette(editor, layout, armed);
+        DrawPanel(session, layout, typingHint, notice);
+    }
+
+    private void DrawField(StageEditor editor, EditorLayout layout)
+    {
+        var min = layout.ToScreen(-EditRanges.FieldHalfX, EditRanges.FieldHalfZ);
+        var max = layout.ToScreen(EditRanges.FieldHalfX, -EditRanges.FieldHalfZ);
+        Raylib.DrawRectangleV(min, max - min, Floor);
+        var step = editor.Grid == SnapGrid.Fine ? 0.5f : 1f;
+        for (var x = -EditRanges.FieldHalfX; x <= EditRanges.FieldHalfX + 0.01f; x += step)
+        {
+            Raylib.DrawLineV(layout.ToScreen(x, -EditRanges.FieldHalfZ), layout.ToScreen(x, EditRanges.FieldHalfZ), MathF.Abs(x % 1f) < 0.01f ? GridLine : FineLine);
+        }
+
+        for (var z = -EditRanges.FieldHalfZ; z <= EditRanges.FieldHalfZ + 0.01f; z += step)
+        {
+            Raylib.DrawLineV(layout.ToScreen(-EditRanges.FieldHalfX, z), layout.ToScreen(EditRanges.FieldHalfX, z), MathF.Abs(z % 1f) < 0.01f ? GridLine : FineLine);
+        }
+
+        Raylib.DrawRectangleLinesEx(new Rectangle(min, max - min), 3f, Bounds);
+        foreach (var part in editor.Draft.Parts)
+        {
+            if (editor.Palette.Find(part.Template) is { } template)
+            {
+                DrawPart(part, template, layout, part.Id == editor.SelectedId);
+            }
+        }
+    }
+
+    private void DrawPart(PlacedPart part, PartTemplate template, EditorLayout layout, bool selected)
+    {
+        var shape = template.ShapeOf(part);
+        var colour = template.Role switch
+        {
+            PartRole.Body => Body,
+            PartRole.Magnet => template.IsNorth ? North : South,
+            PartRole.Goal => GoalColour,
+            PartRole.Hazard => HazardColour,
+            _ => SolidColour,
+        };
+        var centre = layout.ToScreen(shape.Centre.X, shape.Centre.Y);
+        if (template.Role == PartRole.Magnet)
+        {
+            Raylib.DrawCircleLinesV(centre, part.Range * layout.PixelsPerUnit, colour);
+        }
+
+        if (shape.IsCircle)
+        {
+            Raylib.DrawCircleV(centre, shape.Radius * layout.PixelsPerUnit, colour);
+            if (selected)
+            {
+                Raylib.DrawRing(centre, (shape.Radius * layout.PixelsPerUnit) + 3f, (shape.Radius * layout.PixelsPerUnit) + 7f, 0f, 360f, 36, Gold);
+            }
+        }
+        else
+        {
+            var size = shape.Half * 2f * layout.PixelsPerUnit;
+            var angle = -MathF.Atan2(shape.AxisX.Y, shape.AxisX.X) * 180f / MathF.PI;
+            Raylib.DrawRectanglePro(new Rectangle(centre, size), size / 2f, angle, colour);
+            if (selected)
+            {
+                Raylib.DrawRectanglePro(new Rectangle(centre, size + new Vector2(10f, 10f)), (size + new Vector2(10f, 10f)) / 2f, angle, new Color(255, 209, 102, 110));
+            }
+        }
+
+        if (template.Role == PartRole.Body)
+        {
+            // The launch: heading 0 runs towards +z, up the screen; the arrow is a second of travel long.
+            var heading = part.Heading * MathF.PI / 180f;
+            var tip = layout.ToScreen(part.X + (MathF.Sin(heading) * part.Velocity * 0.5f), part.Z + (MathF.Cos(heading) * part.Velocity * 0.5f));
+            Raylib.DrawLineEx(centre, tip, 4f, Gold);
+            Raylib.DrawCircleV(tip, 7f, Gold);
+        }
+
+        var label = new PixelRect((int)centre.X - 80, (int)centre.Y - 14, 160, 28);
+        Label(part.Name, label, 20, selected ? Gold : Back, regular, TextAlignment.MiddleCenter);
+    }
+
+    private void DrawPalette(StageEditor editor, EditorLayout layout, int armed)
+    {
+        Raylib.DrawRectangleRec(Rect(layout.Palette), Column);
+        Label("PARTS", new PixelRect(layout.Palette.X + 20, 8, layout.Palette.Width - 40, EditorLayout.RowHeight - 8), 34, Dim, bold, TextAlignment.MiddleLeft);
+        var parts = editor.Palette.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var row = layout.PaletteEntry(i);
+            Raylib.DrawRectangleRounded(Rect(row), 0.3f, 6, i == armed ? Gold : Floor);
+            var key = i < 9 ? $"{i + 1}  " : "    ";
+            Label(key + parts[i].Label, new PixelRect(row.X + 14, row.Y, row.Width - 20, row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
+        }
+    }
+
+    private void DrawPanel(EditorSession session, EditorLayout layout, bool typingHint, string notice)
+    {
+        var editor = session.Editor;
+        var panel = layout.Panel;
+        Raylib.DrawRectangleRec(Rect(panel), Column);
+        var y = panel.Y + 16;
+        Line(ref y, panel, $"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold);
+        Line(ref y, panel, $"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim, regular);
+        Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim, regular);
+        y += 10;
+        if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
+        {
+            Line(ref y, panel, $"{part.Name} · {template.Label}", 32, Gold, bold);
+            Line(ref y, panel, $"at {Number(part.X)}, {Number(part.Z)}   turned {Number(part.Yaw)}° (Q/E)", 24, Ink, regular);
+            Line(ref y, panel, $"size {Number(part.ScaleX)} × {Number(part.ScaleZ)} (Shift+arrows)", 24, Ink, regular);
+            if (template.Role == PartRole.Body)
+            {
+                Line(ref y, panel, $"launch {Number(part.Velocity)} u/s (W/S), heading {Number(part.Heading)}° (A/D)", 24, Ink, regular);
+            }
+            else if (template.Role == PartRole.Magnet)
+            {
+                Line(ref y, panel, $"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink, regular);
+            }
+        }
+        else
+        {
+            Line(ref y, panel, "Nothing selected (click a part, or Tab).", 24, Dim, regular);
+        }
+
+        y += 14;
+        Line(ref y, panel, "VERDICT", 30, Dim, bold);
+        foreach (var (line, colour) in VerdictLines(session))
+        {
+            Line(ref y, panel, line, 24, colour, regular);
+        }
+
+        y += 14;
+        Line(ref y, panel, session.Problems.Count == 0 ? "No problems." : "PROBLEMS", 30, session.Problems.Count == 0 ? Good : Bad, bold);
+        foreach (var problem in session.Problems.Take(8))
+        {
+            Line(ref y, panel, "· " + problem.Text, 22, Bad, regular);
+        }
+
+        var bottom = panel.Y + panel.Height;
+        Label(notice, new PixelRect(panel.X + 20, bottom - 150, panel.Width - 40, 60), 22, Gold, regular, TextAlignment.MiddleLeft);
+        Label("Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + 20, bottom - 90, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
+        Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + 20, bottom - 56, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
+    }
+
+    private static IEnumerable<(string Line, Color Colour)> VerdictLines(EditorSession session)
+    {
+        if (session.Problems.Count > 0)
+        {
+            yield return ("The solver waits until the problems are gone.", Dim);
+            yield break;
+        }
+
+        if (session.Current is not { } verdict)
+        {
+            yield return ("The solver is working on this version…", Dim);
+            yield break;
+        }
+
+        if (verdict.Error is { } error)
+        {
+            yield return (error, Bad);
+            yield break;
+        }
+
+        if (!verdict.Clearable)
+        {
+            yield return ("Not clearable: the solver found no line.", Bad);
+            yield break;
+        }
+
+        yield return ($"Clearable, par {verdict.Par}", Good);
+        yield return ($"narrowest edge +/-{Number(verdict.Window)} s", Ink);
+        yield return ($"random lines that clear: {verdict.Share:P0}", Ink);
+        if (verdict.Careful is { } careful && verdict.Casual is { } casual)
+        {
+            yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
+        }
+
+        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
+        if (verdict.ClearsWithoutPress)
+        {
+            yield return ("It clears with no press at all.", Bad);
+        }
+    }
+
+    private void Line(ref int y, PixelRect panel, string line, int size, Color colour, FontAsset? font)
+    {
+        var height = (int)(size * 1.5f);
+        Label(line, new PixelRect(panel.X + 20, y, panel.Width - 40, height), size, colour, font, TextAlignment.MiddleLeft);
+        y += height;
+    }
+
+    private void Label(string line, PixelRect rect, int size, Color colour, FontAsset? font, TextAlignment alignment)
+    {
+        var quad = new UIQuad(new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
+        text.Draw(line, font, size, alignment, quad, colour);
+    }
+
+    private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}

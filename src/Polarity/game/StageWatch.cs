@@ -1,0 +1,94 @@
+using Polarity.Host;
+
+namespace Polarity.Game;
+
+/// <summary>
+/// For designers (the game started with "--watch"): every quarter second the file of the stage in play is
+/// looked at; when it changed, it is read again and the stage restarts from it, in the same window and camera.
+/// A file that no longer loads is told in a notice, and the last good version stays in play.
+/// </summary>
+public sealed class StageWatch : Component
+{
+    public const float Interval = 0.25f;
+
+    private string watched = "";
+    private FileStamp stamp;
+    private float sinceCheck;
+
+    /// <summary>Set before the game scene starts to watch its stages.</summary>
+    public static bool Requested { get; set; }
+
+    /// <summary>
+    /// The repository's content folder above <paramref name="start"/> (the build's output folder), where designers
+    /// edit the stages; none when the game does not run from a checkout.
+    /// </summary>
+    public static string? SourceContent(string start)
+    {
+        for (var folder = new DirectoryInfo(start); folder != null; folder = folder.Parent)
+        {
+            var content = Path.Combine(folder.FullName, "content");
+            if (File.Exists(Path.Combine(folder.FullName, "Polarity.sln")) && Directory.Exists(Path.Combine(content, "Stages")))
+            {
+                return content;
+            }
+        }
+
+        return null;
+    }
+
+    public override void Update()
+    {
+        sinceCheck += Engine.Time.UnscaledDeltaTime;
+        if (sinceCheck < Interval || InGameScene.Instance is not { Data: { } data } scene)
+        {
+            return;
+        }
+
+        sinceCheck = 0f;
+        var path = StageManager.StagePath(data.stage);
+        if (Engine.Resources.FileOf(path, ".json") is not { } file)
+        {
+            return;
+        }
+
+        var now = FileStamp.Of(file);
+        if (path != watched)
+        {
+            (watched, stamp) = (path, now);
+            return;
+        }
+
+        if (now == stamp)
+        {
+            return;
+        }
+
+        stamp = now;
+        var (_, error) = Engine.Resources.Reload<NodeTemplate>(path);
+        if (error != null)
+        {
+            scene.noticeUI?.Show($"{error}\nThe last good version stays in play.", "OK", null);
+            return;
+        }
+
+        Log.Info($"{path} changed on disk and was reloaded");
+        scene.RestartStage();
+    }
+
+    /// <summary>When a file was last written, and its length: either changing is a new version.</summary>
+    private readonly record struct FileStamp(long Ticks, long Length)
+    {
+        public static FileStamp Of(string file)
+        {
+            try
+            {
+                var info = new FileInfo(file);
+                return info.Exists ? new FileStamp(info.LastWriteTimeUtc.Ticks, info.Length) : default;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return default;
+            }
+        }
+    }
+}

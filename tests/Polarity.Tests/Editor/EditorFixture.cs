@@ -1,0 +1,26 @@
+using Polarity.Editor;
+using Polarity.Tests.Support;
+
+namespace Polarity.Tests.Editor;
+
+/// <summary>The shipped palette, and small drafts built part by part.</summary>
+internal static class EditorFixture
+{
+    public static readonly PartPalette Palette = PartPalette.Load(TestHost.ShippedContent);
+
+    /// <summary>A session with the given parts placed on the coarse grid, nothing selected.</summary>
+    public static StageEditor With(params (string Part, float X, float Z)[] parts)
+    {
+        var editor = new StageEditor(Palette);
+        foreach (var (part, x, z) in parts)
+        {
+            Assert.True(editor.Place("Parts/" + part, x, z), part);
+        }
+
+        editor.Select(null);
+        return editor;
+    }
+
+    /// <summary>A small stage that passes every check: a body, a magnet, a goal and a wall.</summary>
+    public static StageEditor Playable() => With(("Player", 0, -6), ("MagnetN", 2, -2), ("Wall", -2, 0), ("Goal", 0, 6));
+}
