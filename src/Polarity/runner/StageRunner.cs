@@ -24,7 +24,8 @@ public sealed class StageRunner : IDisposable
     /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
     /// the bodies move the same, only the first bounces allocate less, so a runner skips it by default.
     /// </param>
-    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
+    /// <param name="edited">Plays this template under <paramref name="stage"/> instead of <see cref="Edited"/>'s.</param>
+    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false, EditedStage? edited = null)
     {
         Stage = stage;
         // A folder per thread: runners on other threads of the process must not see its files.
@@ -35,7 +36,7 @@ public sealed class StageRunner : IDisposable
         {
             FillsPhysicsPools = fillPhysicsPools,
         };
-        if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
+        if ((edited ?? Edited) is { } played && played.Stage == stage && played.Build(Engine.Resources) is { } template)
         {
             Engine.Resources.Provide(StageManager.StagePath(stage), template);
         }
