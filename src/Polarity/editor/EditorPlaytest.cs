@@ -1,4 +1,5 @@
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Runner;
 
 namespace Polarity.Editor;
@@ -11,6 +12,8 @@ public sealed class EditorPlaytest : IDisposable
 {
     /// <summary>The number the edited stage plays under; no shipped stage has it.</summary>
     public const int Stage = 999;
+
+    private const string GhostMaterial = "Materials/Ghost";
 
     private readonly EditedStage edited;
     private readonly string contentRoot;
@@ -78,6 +81,7 @@ public sealed class EditorPlaytest : IDisposable
 
         Replace(showMe: true);
         Runner.Attempt.Timeline.Set(proof.Presses);
+        SolutionReplay.DrawAsGhosts(Runner.Attempt.Bodies, Runner.Engine.Resources.Load<Material>(GhostMaterial));
         return true;
     }
 

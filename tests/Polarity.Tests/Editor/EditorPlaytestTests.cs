@@ -1,5 +1,6 @@
 using Polarity.Editor;
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Editor;
@@ -83,6 +84,11 @@ public sealed class EditorPlaytestTests : IDisposable
         using var _ = play;
         Assert.True(play!.ShowMe());
         Assert.True(play.ShowingMe);
+        var ghost = play.Runner.Engine.Resources.Load<Material>("Materials/Ghost");
+        Assert.NotNull(ghost);
+        var meshes = play.Runner.Attempt.Bodies.SelectMany(body => body.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
+        Assert.NotEmpty(meshes);
+        Assert.All(meshes, mesh => Assert.Same(ghost, mesh.material));
         StepToLaunch(play);
         for (var frame = 0; frame < 45; frame++)
         {
