@@ -35,6 +35,14 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         Label("MAKE", button, 46, Back, bold, TextAlignment.MiddleCenter);
     }
 
+    /// <summary>The strip over the edited stage in play: what runs and the way back.</summary>
+    public void DrawPlayBar(string line, int width)
+    {
+        var bar = new PixelRect(0, 0, width, 44);
+        Raylib.DrawRectangle(bar.X, bar.Y, bar.Width, bar.Height, Column);
+        Label(line, new PixelRect(20, 0, width - 40, bar.Height), 24, Gold, bold, TextAlignment.MiddleLeft);
+    }
+
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
         var editor = session.Editor;
@@ -178,7 +186,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         var bottom = panel.Y + panel.Height;
         Label(notice, new PixelRect(panel.X + 20, bottom - 150, panel.Width - 40, 60), 22, Gold, regular, TextAlignment.MiddleLeft);
-        Label("Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + 20, bottom - 90, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
+        Label("P play · M show me · Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + 20, bottom - 90, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
         Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + 20, bottom - 56, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
     }
 

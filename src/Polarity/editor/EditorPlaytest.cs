@@ -65,7 +65,9 @@ public sealed class EditorPlaytest : IDisposable
             Runner.SetPole(held);
         }
 
+        var outer = Engine.Current;
         Runner.Step();
+        outer?.MakeCurrent();
     }
 
     /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
@@ -94,5 +96,13 @@ public sealed class EditorPlaytest : IDisposable
         ShowingMe = showMe;
     }
 
-    private StageRunner Begin() => new(Stage, contentRoot, edited: edited);
+    // A context of its own: the game beside it keeps its data folder, window switches and log.
+    // The engine current before (the game's) is current again after.
+    private StageRunner Begin()
+    {
+        var outer = Engine.Current;
+        var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext());
+        outer?.MakeCurrent();
+        return runner;
+    }
 }

@@ -38,8 +38,11 @@ public sealed class EditorPlaytestTests : IDisposable
         var wall = editor.SelectAt(-2, 0)!;
         var draft = editor.Draft;
         using var session = Session(editor);
+        using var game = new Engine(new ManualClock(), TestHost.ShippedContent);
+        var services = Application.Services;
 
         Assert.Null(session.Play(TestHost.ShippedContent));
+        Assert.Same(services, Application.Services);
         var play = session.Playtest!;
         Assert.False(play.Runner.Attempt.Launched);
         StepToLaunch(play);
@@ -56,6 +59,7 @@ public sealed class EditorPlaytestTests : IDisposable
         Assert.Null(session.Playtest);
         Assert.Equal(wall.Id, editor.SelectedId);
         Assert.Same(draft, editor.Draft);
+        Assert.Same(services, Application.Services);
     }
 
     [Fact]
