@@ -22,9 +22,6 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
 
     public bool IsOpen => session is not null;
 
-    /// <summary>The engine of the edited stage while PLAY or SHOW ME runs; the window draws it instead of the game's.</summary>
-    public Engine? PlayEngine => session?.Playtest?.Runner.Engine;
-
     /// <summary>The line under the panel: what the last action did, or what went wrong.</summary>
     public string Notice { get; private set; } = "";
 
@@ -91,7 +88,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     {
         if (session?.Playtest is { } play)
         {
-            painter.DrawPlayBar(play.ShowingMe ? "SHOW ME · the solver's line · R play yourself · Esc back to editing" : "PLAY · R restart · Esc back to editing", target.Width);
+            painter.DrawPlay(session, play, EditorLayout.Of(target.Width, target.Height), play.ShowingMe ? "SHOW ME · the solver's line · R play yourself · Esc back to editing" : "PLAY · hold Left/A north, Right/D south · R restart · Esc back to editing");
         }
         else if (session is not null)
         {

@@ -49,11 +49,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public IOverlay? Render(Engine engine)
     {
         Raylib.BeginDrawing();
-        if (editor.PlayEngine is { } edited)
-        {
-            frame.Draw(edited, target, Controls.Overlay);
-        }
-        else if (!editor.IsOpen)
+        if (!editor.IsOpen)
         {
             frame.Draw(engine, target, Controls.Overlay);
         }

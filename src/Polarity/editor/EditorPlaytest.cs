@@ -34,8 +34,11 @@ public sealed class EditorPlaytest : IDisposable
 
     public bool CanShowMe => proof is not null;
 
-    /// <summary>The attempt ended: cleared, or lost to a hazard, the field's edge or the time limit.</summary>
-    public bool Ended => Runner.Scene.CurrentState is InGameScene.State.Clear or InGameScene.State.GameOver;
+    /// <summary>The attempt ended: cleared, or lost to a hazard, the field's edge, a rest or the time limit.</summary>
+    public bool Ended => Outcome is not null;
+
+    /// <summary>How the attempt ended (Clear or GameOver), kept while the last frame stays on screen.</summary>
+    public InGameScene.State? Outcome { get; private set; }
 
     /// <summary>Starts <paramref name="file"/>; none, with the loader's error, when the game cannot build it.</summary>
     public static (EditorPlaytest? Play, string? Error) Start(StageFile file, PartPalette palette, string contentRoot)
@@ -57,10 +60,15 @@ public sealed class EditorPlaytest : IDisposable
         return (null, error ?? "the stage could not start");
     }
 
-    /// <summary>One frame of play with the pole the player holds (ignored while SHOW ME plays).</summary>
+    /// <summary>One frame of play with the pole the player holds (ignored while SHOW ME plays); none once the attempt ended.</summary>
     public void Step(MagnetState held)
     {
-        if (!ShowingMe && Runner.Attempt.Launched && !Ended && held != Runner.Pole)
+        if (Ended)
+        {
+            return;
+        }
+
+        if (!ShowingMe && Runner.Attempt.Launched && held != Runner.Pole)
         {
             Runner.SetPole(held);
         }
@@ -68,6 +76,10 @@ public sealed class EditorPlaytest : IDisposable
         var outer = Engine.Current;
         Runner.Step();
         outer?.MakeCurrent();
+        if (Runner.Scene.CurrentState is InGameScene.State.Clear or InGameScene.State.GameOver)
+        {
+            Outcome = Runner.Scene.CurrentState;
+        }
     }
 
     /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
@@ -94,6 +106,7 @@ public sealed class EditorPlaytest : IDisposable
         Runner.Dispose();
         Runner = Begin();
         ShowingMe = showMe;
+        Outcome = null;
     }
 
     // A context of its own: the game beside it keeps its data folder, window switches and log.

@@ -55,6 +55,14 @@ public sealed class EditorPlaytestTests : IDisposable
         }
 
         Assert.True(play.Ended);
+        var outcome = play.Outcome;
+        var frozen = play.Runner.Attempt.SinceLaunch;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            play.Step(MagnetState.None);
+        }
+
+        Assert.Equal((outcome, frozen), (play.Outcome, play.Runner.Attempt.SinceLaunch));
         session.Back();
         Assert.Null(session.Playtest);
         Assert.Equal(wall.Id, editor.SelectedId);
@@ -102,6 +110,7 @@ public sealed class EditorPlaytestTests : IDisposable
         Assert.Equal(proven, play.Runner.Pole);
         play.Restart();
         Assert.False(play.ShowingMe);
+        Assert.False(play.Ended);
     }
 
     [Fact]
