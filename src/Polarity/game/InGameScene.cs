@@ -52,6 +52,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private State state;
     private float score;
     private GameData? gameData;
+    private NodeTemplate? ownStage;
     private SaveSlot? save;
     private int presses;
 
@@ -181,8 +182,27 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Leaves the menus for <paramref name="stageNo"/>, as the title's PLAY does for the saved stage.</summary>
     public void PlayStage(int stageNo) => BeginPlay(stageNo);
 
+    /// <summary>
+    /// Leaves the menus for a stage of the player's own. It stands outside the journey: the saved stage, unlocks
+    /// and records stay as they are, and after a clear the way on is the level select.
+    /// </summary>
+    public void PlayOwnStage(NodeTemplate template)
+    {
+        ownStage = template;
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        BeginPlay(OwnStageNo);
+    }
+
+    /// <summary>The number an own stage plays under; no stage of the journey has it.</summary>
+    public const int OwnStageNo = 0;
+
+    /// <summary>The stage on screen is one of the player's own.</summary>
+    public bool PlayingOwnStage => ownStage != null;
+
+    private int StageNo => ownStage != null ? OwnStageNo : gameData!.stage;
+
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
-    public int ResumeStage => state == State.Clear && !watching ? NextStageNo : gameData!.stage;
+    public int ResumeStage => state == State.Clear && !watching && ownStage == null ? NextStageNo : gameData!.stage;
 
     /// <summary>The attempt on screen is the "show me" replay or a kept replay.</summary>
     public bool Watching => watching;
@@ -295,17 +315,21 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Wait;
         watching = false;
         EndWatch();
-        if (stageNo < 1 || stageNo > gameParam!.stageMax)
+        if (stageNo != OwnStageNo || ownStage == null)
         {
-            stageNo = FallbackStage;
+            ownStage = null;
+            stageNo = stageNo < 1 || stageNo > gameParam!.stageMax ? FallbackStage : stageNo;
         }
 
         score = 0f;
         feverValue = 0f;
         inGameUI?.EndToggled();
         inGameUI?.SetStage(stageNo);
-        gameData!.stage = stageNo;
-        SaveProgress();
+        if (ownStage == null)
+        {
+            gameData!.stage = stageNo;
+            SaveProgress();
+        }
         var setup = ++setupCount;
         StageFade.Out(() =>
         {
@@ -365,6 +389,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public void LeavePlay()
     {
         gameData!.stage = ResumeStage;
+        ownStage = null;
         state = State.Wait;
         setupCount++;
         DropAttempt();
@@ -405,7 +430,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         DropAttempt();
-        solutionReplay!.MarkAsked(gameData!.stage);
+        solutionReplay!.MarkAsked(StageNo);
         ShowSolution();
     }
 
@@ -461,7 +486,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        SetupStage(gameData!.stage, HideRetryScreen);
+        SetupStage(StageNo, HideRetryScreen);
     }
 
     // A kept replay plays the stage: the player's buttons hide, the recorded poles press the controls.
@@ -591,7 +616,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(gameData!.stage, presses > 0, Retry, ShowSolution);
+        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(StageNo, presses > 0, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
@@ -599,7 +624,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
     }
 
-    private void ShowSolution() => SetupStage(gameData!.stage, () => watching = solutionReplay?.Begin(gameData.stage) ?? false);
+    private void ShowSolution() => SetupStage(StageNo, () => watching = solutionReplay?.Begin(StageNo) ?? false);
 
     /// <summary>A player reports that it entered a goal.</summary>
     public void OnGameClear(Player player, Goal goal)
@@ -612,7 +637,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Clear;
         EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
-        if (!watching)
+        if (ownStage != null)
+        {
+            AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+        }
+        else if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
@@ -667,6 +696,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        if (ownStage != null)
+        {
+            resultUI?.Show(LevelsAfterOwnStage, null, null, null);
+            return;
+        }
+
         resultUI?.Show(NextStage, null, BestClear(gameData!.stage) != null ? WatchBest : null, LastClear != null ? ExportLastClear : null);
         if (gameData!.stage == gameParam!.stageMax)
         {
@@ -685,6 +720,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         SetupStage(gameData.stage + 1, () => resultUI?.Hide());
     }
 
+    private void LevelsAfterOwnStage()
+    {
+        if (Journey.Instance is { IsDestroyed: false } journey)
+        {
+            journey.BackToLevels(() => resultUI?.Hide());
+        }
+    }
+
     // The replay reached the goal: its line on a screen of its own, and TRY IT plays the stage from its start.
     private void ShowLine()
     {
@@ -699,7 +742,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         lineUI.Show(line, "TRY IT", TryIt);
     }
 
-    private void TryIt() => SetupStage(gameData!.stage);
+    private void TryIt() => SetupStage(StageNo);
 
     private void OpenStore() => Application.OpenURL(storeUrl);
 

@@ -127,8 +127,12 @@ public sealed class Journey : SingletonComponent<Journey>
     }
 
     /// <summary>The way on from a failure notice: out of play to the level select, with the menu music.</summary>
-    private void LevelsAfterFailure()
+    private void LevelsAfterFailure() => BackToLevels(null);
+
+    /// <summary>Out of play to the level select, with the menu music; <paramref name="before"/> runs first.</summary>
+    public void BackToLevels(Action? before)
     {
+        before?.Invoke();
         Flow.LeavePlay();
         fromPlay = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
