@@ -152,6 +152,14 @@ public sealed class Journey : SingletonComponent<Journey>
         Flow.PlayStage(stage);
     });
 
+    /// <summary>MY STAGES: a proven stage of the player's own, played from the level select.</summary>
+    public void PlayOwnStage(NodeTemplate template) => StageFade.Out(() =>
+    {
+        fromPlay = false;
+        levelSelect?.Hide();
+        Flow.PlayOwnStage(template);
+    });
+
     private void BackToTitle()
     {
         if (!fromPlay)
