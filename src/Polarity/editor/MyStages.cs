@@ -13,6 +13,8 @@ public sealed class MyStages(StageLibrary library, PartPalette palette)
 {
     public const string DraftStatus = "draft: not proven here yet, open it in the editor to prove it";
 
+    public StageLibrary Library => library;
+
     public IReadOnlyList<OwnStageEntry> Entries { get; private set; } = [];
 
     /// <summary>The stage a delete waits to be confirmed for, or none.</summary>
