@@ -239,8 +239,9 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         }
 
         Log.Info($"the own stage {entry.Id} is played");
+        var open = stages!;
         stages = null;
-        journey.PlayOwnStage(template);
+        journey.PlayOwnStage(new OwnStage(template, open.Library.PathOf(entry.Id), () => open.Playable(entry.Id, engine.Resources)));
     }
 
     private void EditCopy(OwnStageEntry? entry)

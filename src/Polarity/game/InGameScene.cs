@@ -52,7 +52,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private State state;
     private float score;
     private GameData? gameData;
-    private NodeTemplate? ownStage;
+    private OwnStage? ownStage;
     private SaveSlot? save;
     private int presses;
 
@@ -186,11 +186,33 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// Leaves the menus for a stage of the player's own. It stands outside the journey: the saved stage, unlocks
     /// and records stay as they are, and after a clear the way on is the level select.
     /// </summary>
-    public void PlayOwnStage(NodeTemplate template)
+    public void PlayOwnStage(OwnStage stage)
     {
-        ownStage = template;
-        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        ownStage = stage;
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), stage.Template);
         BeginPlay(OwnStageNo);
+    }
+
+    /// <summary>The file of the own stage in play, for the designers' watch; none for a journey's stage.</summary>
+    public string? OwnStageFile => ownStage?.File;
+
+    /// <summary>Reads the own stage in play again and restarts it; the error, when it cannot, keeps the last good version.</summary>
+    public string? ReloadOwnStage()
+    {
+        if (ownStage?.Reload?.Invoke() is not { } reloaded)
+        {
+            return null;
+        }
+
+        if (reloaded.Template is not { } template)
+        {
+            return reloaded.Error ?? "The stage cannot be read.";
+        }
+
+        ownStage = ownStage with { Template = template };
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        RestartStage();
+        return null;
     }
 
     /// <summary>The number an own stage plays under; no stage of the journey has it.</summary>

@@ -153,11 +153,11 @@ public sealed class Journey : SingletonComponent<Journey>
     });
 
     /// <summary>MY STAGES: a proven stage of the player's own, played from the level select.</summary>
-    public void PlayOwnStage(NodeTemplate template) => StageFade.Out(() =>
+    public void PlayOwnStage(OwnStage stage) => StageFade.Out(() =>
     {
         fromPlay = false;
         levelSelect?.Hide();
-        Flow.PlayOwnStage(template);
+        Flow.PlayOwnStage(stage);
     });
 
     private void BackToTitle()

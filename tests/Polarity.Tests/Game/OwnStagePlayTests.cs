@@ -24,7 +24,7 @@ public sealed class OwnStagePlayTests : IDisposable
 
         game.Click("Canvas/TitleScreen/Button_Levels");
         Assert.True(game.IsShown(Levels));
-        Journey.Instance!.PlayOwnStage(template);
+        Journey.Instance!.PlayOwnStage(new OwnStage(template));
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
         Assert.True(game.Flow.PlayingOwnStage);
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 180));
@@ -41,4 +41,54 @@ public sealed class OwnStagePlayTests : IDisposable
         Assert.False(game.Flow.PlayingOwnStage);
         Assert.Equal(3, game.Flow.ResumeStage);
     }
+}
+
+/// <summary>The designers' watch over an own stage's file; it shares the watch switch with <see cref="StageWatchTests"/>.</summary>
+[Collection(nameof(StageWatchTests))]
+public sealed class OwnStageWatchTests
+{
+    /// <summary>Under the designers' watch, an own stage's file that changes is read again; a broken one is told and the last good version stays.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWatchedOwnStageIsReadAgainWhenItsFileChanges(bool broken)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"polarity-own-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, "first");
+        StageWatch.Requested = true;
+        try
+        {
+            using var watched = new GameSession(stageMax: 30);
+            var resources = watched.Engine.Resources;
+            var stage = new OwnStage(
+                resources.Load<NodeTemplate>(StageManager.StagePath(5))!,
+                file,
+                () => broken ? (null, "stages/stage-001.json: the field is missing") : (resources.Load<NodeTemplate>(StageManager.StagePath(4)), null));
+            watched.Click("Canvas/TitleScreen/Button_Levels");
+            Journey.Instance!.PlayOwnStage(stage);
+            Assert.True(watched.Host.StepUntil(() => watched.State == InGameScene.State.InGame, 90));
+            var first = Hint();
+            watched.Host.Steps(30);
+
+            File.WriteAllText(file, "second, longer");
+            if (broken)
+            {
+                Assert.True(watched.Host.StepUntil(() => watched.IsShown("Canvas/NoticeScreen"), 60));
+                Assert.Equal(first, Hint());
+            }
+            else
+            {
+                Assert.True(watched.Host.StepUntil(() => Hint() != first, 60));
+                Assert.True(watched.Host.StepUntil(() => watched.State == InGameScene.State.InGame, 180));
+                Assert.True(watched.Flow.PlayingOwnStage);
+            }
+        }
+        finally
+        {
+            StageWatch.Requested = false;
+            File.Delete(file);
+        }
+    }
+
+    private static string? Hint() => StageManager.Instance?.StageParam?.Node.GetComponent<StageHint>()?.text;
 }
