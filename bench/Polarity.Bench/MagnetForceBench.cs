@@ -81,7 +81,7 @@ public class MagnetForceBench
         var total = Vec3.Zero;
         for (var b = 0; b < Bodies; b++)
         {
-            total += Magnet.SumForces(magnets, bodies[b], b % 2 == 0);
+            total += Magnet.SumForces(magnets, bodies[b], b % 2 == 0, param);
         }
 
         return total;

@@ -1,10 +1,16 @@
 using BenchmarkDotNet.Running;
 using Polarity.Bench;
 
-// Benchmarks (BenchmarkDotNet), or with --trajectories the exact end of every stage's stored solution.
+// Benchmarks (BenchmarkDotNet), or with --trajectories the exact end of every stage's stored solution, or with
+// --imports which of the game's namespaces use which others.
 if (args.Length == 1 && args[0] == "--trajectories")
 {
     return Trajectories.Run(Console.Out);
+}
+
+if (args.Length == 1 && args[0] == "--imports")
+{
+    return ImportDirections.Run(Console.Out);
 }
 
 if (args.Length >= 1 && args[0] == "--allocations")

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Polarity.Desktop;
 using Polarity.Game;
+using Polarity.Host;
 using Raylib_cs;
 
 namespace Polarity.Screenshots;
 
 /// <summary>
 /// The first minute of play from a cold start, as the desktop starts: the title, then stage after stage played
-/// with its stored solution from the launch, cleared, saved and left for the next, every frame timed by phase. The same minute is then played again in the same
+/// with its stored solution from the launch, cleared, saved by the off-thread writer as the desktop saves, and left for the next, every frame timed by phase. The same minute is then played again in the same
 /// process: a frame slow only the first time is slow because its code ran for the first time.
 /// </summary>
 internal static class FirstMinute
@@ -15,11 +16,13 @@ internal static class FirstMinute
     private const float PlaySeconds = 60f;
     private const double Budget = 1000.0 / 60.0;
     private const int Worst = 5;
+    private const int ResultScreen = -1;
+    private const int SetUp = -2;
 
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var game = new ScriptedSession();
+        using var game = new ScriptedSession(saves: SaveMode.OffThread);
         var sprites = new PreparedSprites();
         var warmup = StartupWarmup.Start(game.Engine.Resources, sprites);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -55,7 +58,13 @@ internal static class FirstMinute
         var frames = new List<FrameTime>();
         while (true)
         {
-            if (!game.WaitForPlay(5f))
+            // The stage's set-up saves too, so its frames are timed like the rest.
+            for (var i = 0; game.State != InGameScene.State.InGame && i < 300; i++)
+            {
+                frames.Add(Timed(game, profiler, game.Flow.Data!.stage, SetUp));
+            }
+
+            if (game.State != InGameScene.State.InGame)
             {
                 Console.Error.WriteLine("a stage did not start");
                 return [];
@@ -75,7 +84,7 @@ internal static class FirstMinute
             // The result screen, then its button: the next stage.
             for (var i = 0; i < 90; i++)
             {
-                frames.Add(Timed(game, profiler, stage, -1));
+                frames.Add(Timed(game, profiler, stage, ResultScreen));
             }
 
             Console.WriteLine(string.Create(
@@ -86,7 +95,10 @@ internal static class FirstMinute
                 return frames;
             }
 
-            game.Key(ControlAction.Confirm);
+            game.Router.Down(ControlAction.Confirm);
+            frames.Add(Timed(game, profiler, stage, ResultScreen));
+            game.Router.Up(ControlAction.Confirm);
+            frames.Add(Timed(game, profiler, stage, ResultScreen));
         }
     }
 
@@ -116,14 +128,14 @@ internal static class FirstMinute
         var median = frames.OrderBy(f => f.Total).ElementAt(frames.Count / 2).Total;
         var lines = frames.OrderByDescending(f => f.Physics + f.Logic).Take(Worst).Select(f => string.Create(
             CultureInfo.InvariantCulture,
-            $"    {f.Total,6:0.0} ms  stage {f.Stage} {(f.Frame < 0 ? "result screen" : $"frame {f.Frame}")}: physics {f.Physics:0.0}, logic {f.Logic:0.0}, drawing {f.Drawing:0.0}{(f.Collections > 0 ? ", with a garbage collection" : "")}"));
+            $"    {f.Total,6:0.0} ms  stage {f.Stage} {f.Frame switch { ResultScreen => "result screen", SetUp => "set-up", _ => $"frame {f.Frame}" }}: physics {f.Physics:0.0}, logic {f.Logic:0.0}, drawing {f.Drawing:0.0}{(f.Collections > 0 ? ", with a garbage collection" : "")}"));
         var inPlay = frames.Where(f => f.Allocated >= 0).ToList();
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{name}: {frames.Count} frames, {inPlay.Sum(f => f.Allocated)} bytes allocated in its {inPlay.Count} frames of play (the frames that end play left out), median {median:0.0} ms, {frames.Count(f => f.Total > Budget)} over {Budget:0.0} ms, {frames.Count(f => f.Physics + f.Logic > Budget)} over it without drawing (the software renderer's share); worst without drawing:{Environment.NewLine}{string.Join(Environment.NewLine, lines)}");
     }
 
-    /// <param name="Allocated">Managed bytes a frame of play allocated; -1 for frames that end play or come after it.</param>
+    /// <param name="Allocated">Managed bytes a frame of play allocated; -1 for frames that end play or are not in play.</param>
     private readonly record struct FrameTime(int Collections, long Allocated, int Stage, int Frame, double Physics, double Logic, double Drawing)
     {
         public double Total => Physics + Logic + Drawing;

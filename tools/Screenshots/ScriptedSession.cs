@@ -19,11 +19,12 @@ internal sealed class ScriptedSession : IDisposable
     private long playStartFrame;
 
     /// <param name="prepareData">Writes files into the data folder before the game starts.</param>
-    public ScriptedSession(Action<string>? prepareData = null)
+    /// <param name="saves">How the game writes its save files; the desktop writes them off its thread.</param>
+    public ScriptedSession(Action<string>? prepareData = null, SaveMode saves = SaveMode.Immediate)
     {
         Directory.CreateDirectory(dataPath);
         prepareData?.Invoke(dataPath);
-        Engine = new Engine(clock, Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath));
+        Engine = new Engine(clock, Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: saves));
     }
 
     public Engine Engine { get; }

@@ -9,18 +9,11 @@ public sealed class HumanJudge(int stage)
     /// <summary>The furthest an edge is moved on its own when its margin is measured.</summary>
     public const int MarginFrames = 15;
 
-    public long Replays { get; private set; }
+    private readonly Judge judge = new(stage);
 
-    public TimeSpan ReplayTime { get; private set; }
+    public long Replays => judge.Replays;
 
-    public bool Clears(IReadOnlyList<ButtonEdge> edges)
-    {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var cleared = StageRunner.RunEdges(stage, edges).Cleared;
-        ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        Replays++;
-        return cleared;
-    }
+    public TimeSpan ReplayTime => judge.ReplayTime;
 
     /// <summary>How many of <paramref name="samples"/> attempts of <paramref name="player"/> clear with the timeline.</summary>
     public ClearRate Rate(IReadOnlyList<PolePress> timeline, HumanPlayer player, int samples, int seed)
@@ -30,7 +23,7 @@ public sealed class HumanJudge(int stage)
         var cleared = 0;
         for (var i = 0; i < samples; i++)
         {
-            if (Clears(HumanTiming.Realise(edges, player.Spread, random)))
+            if (judge.ClearsByHand(HumanTiming.Realise(edges, player.Spread, random)))
             {
                 cleared++;
             }
@@ -70,7 +63,7 @@ public sealed class HumanJudge(int stage)
                 return (n - 1, true);
             }
 
-            if (!Clears(HumanTiming.Moved(edges, index, direction * n)))
+            if (!judge.ClearsByHand(HumanTiming.Moved(edges, index, direction * n)))
             {
                 return (n - 1, false);
             }

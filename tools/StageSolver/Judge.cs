@@ -14,10 +14,15 @@ public sealed class Judge(int stage)
 
     public TimeSpan ReplayTime { get; private set; }
 
-    public bool Clears(IReadOnlyList<PolePress> timeline)
+    public bool Clears(IReadOnlyList<PolePress> timeline) => Timed(() => StageRunner.Run(stage, timeline).Cleared);
+
+    /// <summary>Whether the stage clears pressed by hand with these button edges.</summary>
+    public bool ClearsByHand(IReadOnlyList<ButtonEdge> edges) => Timed(() => StageRunner.RunEdges(stage, edges).Cleared);
+
+    private bool Timed(Func<bool> replay)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var cleared = StageRunner.Run(stage, timeline).Cleared;
+        var cleared = replay();
         ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
         Replays++;
         return cleared;

@@ -3,15 +3,15 @@ using Polarity.Game;
 namespace Polarity.Tools.StageSolver;
 
 /// <summary>
-/// Every line of one press, on a grid of two frames, each a full replay from the start: each pole pressed at
-/// every other frame and let go at every other frame after, or never. The nearest misses are replayed again
-/// with the press and the release each a frame either way, so a line that clears on a single frame is found
-/// beside any neighbour that came near.
+/// Every line of one press on a grid of <c>step</c> frames, each a full replay from the start: each pole pressed
+/// at every step and let go at every step after, or never. On a grid of two frames the nearest misses are
+/// replayed again with the press and the release each a frame either way, so a line that clears on a single
+/// frame is found beside any neighbour that came near. Part <c>part</c> of <c>parts</c> takes every
+/// <c>parts</c>-th press frame, so several processes can share one stage.
 /// </summary>
-public sealed class OnePressScan(Judge judge)
+public sealed class OnePressScan(Judge judge, int step = 2, int part = 0, int parts = 1)
 {
     public const int Refined = 40;
-    private const int Step = 2;
     private static readonly MagnetState[] Poles = [MagnetState.N, MagnetState.S];
     private readonly List<(int Start, int End, MagnetState Pole, float Closest)> near = [];
 
@@ -27,7 +27,7 @@ public sealed class OnePressScan(Judge judge)
         var lastStart = (int)MathF.Ceiling(free * 60f);
         foreach (var pole in Poles)
         {
-            for (var start = 0; start <= lastStart; start += Step)
+            for (var start = part * step; start <= lastStart; start += step * parts)
             {
                 var held = Line(pole, start, -1);
                 var (cleared, closest, seconds) = judge.Approach(held);
@@ -39,7 +39,7 @@ public sealed class OnePressScan(Judge judge)
 
                 Offer(start, -1, pole, closest);
                 var lastEnd = (int)MathF.Ceiling(seconds * 60f);
-                for (var end = start + Step; end <= lastEnd; end += Step)
+                for (var end = start + step; end <= lastEnd; end += step)
                 {
                     var line = Line(pole, start, end);
                     (cleared, closest, _) = judge.Approach(line);
@@ -54,7 +54,7 @@ public sealed class OnePressScan(Judge judge)
             }
         }
 
-        return Refine();
+        return step > 1 ? Refine() : null;
     }
 
     private void Offer(int start, int end, MagnetState pole, float closest)

@@ -5,7 +5,8 @@ using Polarity.Runner;
 namespace Polarity.Tools.StageSolver;
 
 /// <summary>
-/// Looks on the frame grid for a line with fewer presses than par. The search runs six times with its decisions
+/// Looks on the frame grid for a line with fewer presses than par. Below a par of two every one-press line is
+/// played on a grid of two frames (<see cref="OnePressScan"/>); then, whatever the par, the search runs six times with its decisions
 /// moved by 0 to 5 frames, so between them every frame is a decision point; every line it finds is replayed from
 /// the start. Then the lines that came nearest the goal are refined a frame at a time: each press is moved up to
 /// a slice's width either way, the nearest of those kept, twice over, each one a full replay.
@@ -20,17 +21,24 @@ public static class ParProof
     {
         if (par <= 1)
         {
-            return new ParCheck(par, false, [], "par 1: the no-press column", 0f);
+            return new ParCheck(par, false, [], "no press misses (its own column)", -1f);
         }
 
         var judge = new Judge(stage);
+        // One press: every line on a grid of two frames first, then the searches below as well.
+        var scanned = "";
+        var scanNearest = float.MaxValue;
         if (par == 2)
         {
             var scan = new OnePressScan(judge);
             var line = scan.Run();
-            return line != null
-                ? new ParCheck(par, true, line, "every one-press line", 0f)
-                : new ParCheck(par, false, [], string.Create(CultureInfo.InvariantCulture, $"every one-press line on a 2-frame grid ({scan.Lines}), the {OnePressScan.Refined} nearest to 1 frame"), MathF.Sqrt(scan.Nearest));
+            if (line != null)
+            {
+                return new ParCheck(par, true, line, "every one-press line on a 2-frame grid", 0f);
+            }
+
+            scanned = string.Create(CultureInfo.InvariantCulture, $"every one-press line on a 2-frame grid ({scan.Lines}), the {OnePressScan.Refined} nearest to 1 frame; ");
+            scanNearest = scan.Nearest;
         }
 
         var pool = new List<NearMiss>();
@@ -48,7 +56,7 @@ public static class ParProof
         }
 
         var misses = pool.DistinctBy(m => Timelines.Describe(m.Timeline)).OrderBy(m => m.Closest).Take(NearMissesRefined).ToList();
-        var nearest = float.MaxValue;
+        var nearest = scanNearest;
         foreach (var miss in misses)
         {
             var (line, closest) = Refine(judge, miss.Timeline);
@@ -61,7 +69,7 @@ public static class ParProof
         }
 
         return new ParCheck(par, false, [], string.Create(CultureInfo.InvariantCulture,
-            $"6 frame offsets x beam {settings.Beam}, {misses.Count} near misses refined ±{StageRunner.SliceFrames} frames per press"), MathF.Sqrt(nearest));
+            $"{scanned}6 frame offsets x beam {settings.Beam}, {misses.Count} near misses refined ±{StageRunner.SliceFrames} frames per press"), MathF.Sqrt(nearest));
     }
 
     // Coordinate steps of one frame on each press; a line that clears ends the search.

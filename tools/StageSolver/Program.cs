@@ -9,12 +9,20 @@ using Polarity.Tools.StageSolver;
 //        [--seed N] [--beam N] [--max-presses N] [--write content/Params/StageSolutions.json]
 //        [--stored: measure the stored solutions instead of searching] [--human-samples N]
 //        [--par: look on the frame grid for a line with fewer presses than the par found or stored]
+//        [--markdown tools/StageSolver/TABLE.md: the table as Markdown, with this command]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 //        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
 //        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [options]: one JSON line
+//        dotnet run -c Release --project tools/StageSolver -- --scan STAGE ... [--parts N] [--jobs N]: every one-press line, every frame
 if (args.Length == 3 && args[0] == "--play")
 {
     return TimelineTrace.Play(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]);
+}
+
+if (args.Length > 1 && args[0] == "--scan")
+{
+    var scan = Options.Parse(args[1..]);
+    return FrameScan.Run(scan.Stages, scan.Parts, scan.Jobs);
 }
 
 if (args.Length is 3 or 4 && args[0] == "--human")
@@ -46,10 +54,15 @@ if (options.WritePath != null)
     SolutionFile.Write(options.WritePath, reports);
 }
 
+if (options.MarkdownPath != null)
+{
+    MarkdownTable.Write(options.MarkdownPath, reports, args, watch.Elapsed);
+}
+
 return reports.Count == options.Stages.Count ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, SearchSettings Settings, string? WritePath, bool Worker, bool Stored, bool CheckPar)
+internal sealed record Options(List<int> Stages, int Jobs, int Samples, int HumanSamples, int Parts, SearchSettings Settings, string? WritePath, string? MarkdownPath, bool Worker, bool Stored, bool CheckPar)
 {
     public static Options Parse(string[] args)
     {
@@ -57,8 +70,10 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
         var jobs = 4;
         var samples = 400;
         var humanSamples = 300;
+        var parts = 1;
         var settings = new SearchSettings();
         string? write = null;
+        string? markdown = null;
         var worker = false;
         var stored = false;
         var checkPar = false;
@@ -75,6 +90,9 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
                 case "--samples":
                     samples = Int(args[++i]);
                     break;
+                case "--parts":
+                    parts = Int(args[++i]);
+                    break;
                 case "--human-samples":
                     humanSamples = Int(args[++i]);
                     break;
@@ -89,6 +107,9 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
                     break;
                 case "--write":
                     write = args[++i];
+                    break;
+                case "--markdown":
+                    markdown = args[++i];
                     break;
                 case "--worker":
                     worker = true;
@@ -105,13 +126,13 @@ internal sealed record Options(List<int> Stages, int Jobs, int Samples, int Huma
             }
         }
 
-        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, settings, write, worker, stored, checkPar);
+        return new Options(stages.Count == 0 ? [1] : stages, Math.Max(1, jobs), samples, humanSamples, Math.Max(1, parts), settings, write, markdown, worker, stored, checkPar);
     }
 
     public string[] WorkerArgs(int stage) =>
         ["--worker", $"{stage}", "--samples", $"{Samples}", "--human-samples", $"{HumanSamples}", "--seed", $"{Settings.Seed}", "--beam", $"{Settings.Beam}", "--max-presses", $"{Settings.MaxPresses}", .. (Stored ? ["--stored"] : Array.Empty<string>()), .. (CheckPar ? ["--par"] : Array.Empty<string>())];
 
-    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+    public static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
     private static int StageCount()
     {

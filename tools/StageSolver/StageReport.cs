@@ -18,7 +18,8 @@ public sealed record StageReport(
     long Replays,
     double ReplaySeconds,
     HumanFigures? Human = null,
-    ParCheck? ParCheck = null)
+    ParCheck? ParCheck = null,
+    string Hint = "")
 {
     /// <summary>The window a human needs.</summary>
     public const float Fair = 0.08f;
@@ -54,7 +55,7 @@ public sealed record StageReport(
         var noPress = judge.Clears([]);
         var human = best == null ? null : HumanFigures.Measure(stage, best, humanSamples, settings.Seed);
         var par = best != null && checkPar ? ParProof.Check(stage, Timelines.Presses(best), settings) : null;
-        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds, human, par);
+        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds, human, par, HintOf(stage));
     }
 
     /// <summary>Measures the solution stored for the stage, without searching: its window and the share.</summary>
@@ -68,13 +69,19 @@ public sealed record StageReport(
         var noPress = judge.Clears([]);
         var human = stored.Count == 0 ? null : HumanFigures.Measure(stage, stored, humanSamples, settings.Seed);
         var par = clears && checkPar ? ParProof.Check(stage, Timelines.Presses(stored), settings) : null;
-        return new StageReport(stage, clears, noPress, Timelines.Presses(stored), share, window, stored, 0, 0, judge.Replays, judge.ReplayTime.TotalSeconds, human, par);
+        return new StageReport(stage, clears, noPress, Timelines.Presses(stored), share, window, stored, 0, 0, judge.Replays, judge.ReplayTime.TotalSeconds, human, par, HintOf(stage));
     }
 
     public static List<PolePress> Stored(int stage)
     {
         using var runner = new StageRunner(stage);
         return [.. runner.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage)?.Timeline() ?? []];
+    }
+
+    private static string HintOf(int stage)
+    {
+        using var runner = new StageRunner(stage);
+        return runner.Scene.stageManager?.StageParam?.GetComponent<StageHint>()?.text ?? "";
     }
 
     private static float TimeLimit(int stage)

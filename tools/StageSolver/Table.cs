@@ -34,7 +34,7 @@ internal static class Table
             var check = r.ParCheck!;
             Console.WriteLine(check.Beaten
                 ? string.Create(CultureInfo.InvariantCulture, $"stage {r.Stage}: par {check.Par} BEATEN by {Timelines.Describe(check.Line)} ({check.How})")
-                : string.Create(CultureInfo.InvariantCulture, $"stage {r.Stage}: par {check.Par} holds: {check.How}; nearest miss {check.Nearest:0.00} from the goal"));
+                : string.Create(CultureInfo.InvariantCulture, $"stage {r.Stage}: par {check.Par} holds: {check.How}{(check.Nearest >= 0f ? $"; nearest miss {check.Nearest:0.00} from the goal" : "")}"));
         }
     }
 

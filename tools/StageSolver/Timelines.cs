@@ -57,7 +57,7 @@ public static class Timelines
     }
 
     public static string Describe(IReadOnlyList<PolePress> timeline) =>
-        timeline.Count == 0 ? "(no press)" : string.Join(" ", timeline.Select(p => $"{Pole(p.Pole)}@{p.At.ToString("0.00", CultureInfo.InvariantCulture)}"));
+        timeline.Count == 0 ? "(no press)" : string.Join(" ", timeline.Select(p => $"{Pole(p.Pole)}@{p.At.ToString("0.00#", CultureInfo.InvariantCulture)}"));
 
     private static string Pole(MagnetState pole) => pole switch
     {

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Polarity.Tools.StageSolver;
 
 /// <summary>
-/// Measures stages in parallel, one worker thread per stage and at most <c>Jobs</c> at once. Each thread makes
+/// Runs measurements in parallel, one worker thread per job and at most a given number at once. Each thread makes
 /// its own engines, whose singletons, log and random generator are the thread's alone, so a stage measures the
 /// same on a thread as in a process of its own.
 /// </summary>
@@ -12,12 +12,17 @@ internal static class Workers
     // The search recurses through the game's frames: room as on a main thread.
     private const int StackSize = 16 << 20;
 
-    public static List<StageReport> Run(Options options)
+    public static List<StageReport> Run(Options options) =>
+        [.. Run<StageReport>([.. options.Stages.Select(stage => ($"stage {stage}", (Func<StageReport>)(() => Measure(options, stage))))], options.Jobs).OfType<StageReport>()];
+
+    /// <summary>The result of every job, in the jobs' order; none for a job that failed, which is told on the error output.</summary>
+    public static List<T?> Run<T>(List<(string Label, Func<T> Work)> jobs, int parallel)
+        where T : class
     {
-        var reports = new StageReport?[options.Stages.Count];
-        using var gate = new SemaphoreSlim(options.Jobs);
+        var results = new T?[jobs.Count];
+        using var gate = new SemaphoreSlim(Math.Max(1, parallel));
         var threads = new List<Thread>();
-        for (var i = 0; i < options.Stages.Count; i++)
+        for (var i = 0; i < jobs.Count; i++)
         {
             var slot = i;
             gate.Wait();
@@ -26,7 +31,11 @@ internal static class Workers
                 {
                     try
                     {
-                        reports[slot] = Measure(options, options.Stages[slot]);
+                        results[slot] = jobs[slot].Work();
+                    }
+                    catch (Exception e)
+                    {
+                        Console.Error.WriteLine($"{jobs[slot].Label}: worker failed: {e}");
                     }
                     finally
                     {
@@ -34,7 +43,7 @@ internal static class Workers
                     }
                 },
                 StackSize)
-            { IsBackground = true, Name = $"stage {options.Stages[slot]}" };
+            { IsBackground = true, Name = jobs[slot].Label };
             thread.Start();
             threads.Add(thread);
         }
@@ -44,23 +53,12 @@ internal static class Workers
             thread.Join();
         }
 
-        return [.. reports.OfType<StageReport>()];
+        return [.. results];
     }
 
-    private static StageReport? Measure(Options options, int stage)
-    {
-        try
-        {
-            return options.Stored
-                ? StageReport.MeasureStored(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
-                : StageReport.Measure(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"stage {stage}: worker failed: {e}");
-            return null;
-        }
-    }
+    private static StageReport Measure(Options options, int stage) => options.Stored
+        ? StageReport.MeasureStored(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar)
+        : StageReport.Measure(stage, options.Settings, options.Samples, options.HumanSamples, options.CheckPar);
 }
 
 internal static class ReportJson

@@ -29,7 +29,7 @@ public sealed class Magnet : Component
     /// are brought up to date first, so the summing loop holds no call: a call in it would send the running
     /// sum through memory on every pass, stored in parts and reloaded whole.
     /// </summary>
-    public static Vec3 SumForces(List<Magnet> magnets, Vec3 pos, bool isNOfTarget)
+    public static Vec3 SumForces(List<Magnet> magnets, Vec3 pos, bool isNOfTarget, GameParam? param)
     {
         for (var i = 0; i < magnets.Count; i++)
         {
@@ -37,7 +37,6 @@ public sealed class Magnet : Component
             magnet.centre.Of(magnet.Node);
         }
 
-        var param = InGameScene.GameParam;
         // A local: the parameter stays in memory, written back in parts and reloaded whole on every pass.
         var body = pos;
         var sum = Vec3.Zero;

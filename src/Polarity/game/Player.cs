@@ -2,7 +2,7 @@ using Polarity.Host;
 
 namespace Polarity.Game;
 
-/// <summary>A player body: launched once on creation, then moved by magnet forces while it has a pole.</summary>
+/// <summary>A player body: launched once on creation, then moved by the stage's <see cref="MagnetField"/> while it has a pole.</summary>
 public sealed class Player : Component
 {
     public float velocity;
@@ -29,23 +29,6 @@ public sealed class Player : Component
         Rigidbody.Velocity = new Vec3(MathF.Sin(theta), 0f, MathF.Cos(theta)) * velocity;
     }
 
-    public override void FixedUpdate()
-    {
-        if (magnetState == MagnetState.None)
-        {
-            return;
-        }
-
-        var manager = StageManager.Instance;
-        if (manager == null)
-        {
-            return;
-        }
-
-        manager.FollowAttemptClock();
-        var isN = magnetState == MagnetState.N;
-        Rigidbody.AddAcceleration(Magnet.SumForces(manager.GetMagnets(), Node.Position, isN));
-    }
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -16,7 +16,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
     private StageParam? stageParam;
     private float time;
     private float prevScore;
-    private List<Magnet> magnetList = [];
+    private MagnetField field = MagnetField.Empty;
     private List<MagnetOnOff> magnetOnOffs = [];
     private List<AttemptTimed> timedDevices = [];
     private long followedStep = -1;
@@ -28,7 +28,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
 
     public float PrevScore => prevScore;
 
-    public List<Magnet> GetMagnets() => magnetList;
+    public List<Magnet> GetMagnets() => field.Magnets;
 
     /// <summary>The resource path of a stage: "Stages/Stage_" and the number in at least three digits.</summary>
     public static string StagePath(int stage) => "Stages/Stage_" + stage.ToString("D3", CultureInfo.InvariantCulture);
@@ -45,11 +45,16 @@ public sealed class StageManager : SingletonComponent<StageManager>
         prevScore = InGameScene.Instance?.Score ?? 0f;
     }
 
-    public override void FixedUpdate() => FollowAttemptClock();
+    /// <summary>The timed devices first, then the magnets' pull on the bodies.</summary>
+    public override void FixedUpdate()
+    {
+        FollowAttemptClock();
+        field.Step();
+    }
 
     /// <summary>
-    /// Sets the stage's timed devices by the attempt's clock, once a physics step: the first caller in a step
-    /// (a body about to feel the magnets, or this manager) does it, so no body feels a device a step late.
+    /// Sets the stage's timed devices by the attempt's clock, once a physics step, before the magnets pull, so
+    /// no body feels a device a step late.
     /// </summary>
     public void FollowAttemptClock()
     {
@@ -104,7 +109,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         }
 
         stageParam = null;
-        magnetList = [];
+        field = MagnetField.Empty;
         magnetOnOffs = [];
         timedDevices = [];
     }
@@ -139,7 +144,8 @@ public sealed class StageManager : SingletonComponent<StageManager>
 
         RandomPool.MakeValues(10000, stageParam.randomSeed);
         time = 0f;
-        magnetList = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
+        var magnets = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
+        field = new MagnetField(magnets, [.. players], InGameScene.GameParam);
         magnetOnOffs = stageParam.Node.GetComponentsInChildren<MagnetOnOff>(includeInactive: true);
         timedDevices = stageParam.Node.GetComponentsInChildren<AttemptTimed>(includeInactive: false);
         followedStep = -1;

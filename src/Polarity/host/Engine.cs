@@ -70,6 +70,9 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public bool FillsPhysicsPools { get; init; } = true;
 
+    /// <summary>Content texts shared with other engines of the process, or none: every engine reads its own.</summary>
+    public ContentFiles? SharedContent { get; init; }
+
     /// <summary>Plays the audio sources; headless unless a front end plugs in a device before loading scenes.</summary>
     public IAudioDevice Audio { get; set; } = new HeadlessAudioDevice();
 

@@ -282,13 +282,13 @@ public sealed class ResourceStore
     {
         try
         {
-            var bytes = new FileInfo(file).Length;
-            if (bytes > ContentLimits.MaxJsonBytes)
+            var info = new FileInfo(file);
+            if (info.Length > ContentLimits.MaxJsonBytes)
             {
-                throw new ContentException($"{Relative(file)}: {bytes} bytes (at most {ContentLimits.MaxJsonBytes})");
+                throw new ContentException($"{Relative(file)}: {info.Length} bytes (at most {ContentLimits.MaxJsonBytes})");
             }
 
-            return File.ReadAllText(file);
+            return engine.SharedContent?.Text(info, File.ReadAllText) ?? File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,8 @@ public sealed class StageRunner : IDisposable
     /// <summary>Frames in 0.1 s: the physics steps (50 per second) fall alike in every such slice.</summary>
     public const int SliceFrames = 6;
 
+    // Every runner of the process reads the content files once.
+    private static readonly ContentFiles Content = new();
     private readonly ManualClock clock = new();
 
     /// <param name="fillPhysicsPools">
@@ -34,6 +36,7 @@ public sealed class StageRunner : IDisposable
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
         {
             FillsPhysicsPools = fillPhysicsPools,
+            SharedContent = Content,
         };
         if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
         {

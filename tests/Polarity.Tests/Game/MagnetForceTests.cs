@@ -83,13 +83,13 @@ public sealed class MagnetForceTests : IDisposable
             field.AddMagnet(new Vec3(9f, 0, 9f), isN: false, pow: 8f, range: 2f),
         };
         var body = new Vec3(0.45f, 0.4f, -0.15f);
-        var before = Magnet.SumForces(magnets, body, isNOfTarget: true);
+        var before = Magnet.SumForces(magnets, body, isNOfTarget: true, field.Param);
         Assert.Equal(SumOneByOne(magnets, body), before);
 
         // Summed before any single read can refresh the moved magnets' centres.
         magnets[2].Node.LocalPosition = new Vec3(1.1f, 0f, 0.4f);
         magnets[3].Node.LocalPosition = new Vec3(1f, 0f, 0f);
-        var after = Magnet.SumForces(magnets, body, isNOfTarget: true);
+        var after = Magnet.SumForces(magnets, body, isNOfTarget: true, field.Param);
         Assert.NotEqual(before, after);
         Assert.Equal(SumOneByOne(magnets, body), after);
     }

@@ -92,6 +92,21 @@ public sealed class PlayFieldTests : IDisposable
         Assert.True(change.X > 0f, "a north body is pulled towards the south magnet on its right");
     }
 
+    [Fact]
+    public void ABodySwitchedOffFeelsNoMagnetEvenWithAPole()
+    {
+        Assert.True(Load(907).Loaded);
+        var player = field.Scene.players[0];
+        field.Host.Steps(30);
+        player.SetMagnetState(MagnetState.N);
+        player.Enabled = false;
+        var before = player.Rigidbody.Velocity;
+
+        field.Host.Step(0.02f);
+
+        Assert.Equal(before, player.Rigidbody.Velocity);
+    }
+
     [Theory]
     [InlineData(MagnetState.None)]
     [InlineData(MagnetState.N)]

@@ -7,11 +7,18 @@ namespace Polarity.Tests.Game;
 
 /// <summary>
 /// Every shipped stage is proven: its stored solution clears it, so do copies of it with every press moved
-/// 0.08 s earlier or later (a human's timing), and doing nothing does not.
+/// 0.08 s earlier or later (a human's timing), and doing nothing does not. In human hands, where each press and
+/// release errs on its own, the careful player clears it nearly always and the casual player more often than
+/// not, on a small seeded sample (the solver's table measures the rates on hundreds).
 /// </summary>
 public sealed class StageSolutionTests
 {
     private const float HumanJitter = 0.08f;
+
+    /// <summary>Attempts per player and stage, and how many each player must clear.</summary>
+    private const int HumanAttempts = 6;
+    private const int CarefulClears = 5;
+    private const int CasualClears = 3;
 
     /// <summary>The longest hint that fits the hint panel in its lines at the largest text size.</summary>
     private const int MaxHintLength = 80;
@@ -33,6 +40,23 @@ public sealed class StageSolutionTests
     }
 
     public static TheoryData<int> Stages => [.. StoredStages()];
+
+    public static TheoryData<int, string> StagesAndPlayers
+    {
+        get
+        {
+            var data = new TheoryData<int, string>();
+            foreach (var stage in StoredStages())
+            {
+                foreach (var player in HumanPlayer.Both)
+                {
+                    data.Add(stage, player.Name);
+                }
+            }
+
+            return data;
+        }
+    }
 
     private static IEnumerable<int> StoredStages()
     {
@@ -57,20 +81,28 @@ public sealed class StageSolutionTests
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void TheStoredSolutionPressedAsButtonEdgesPlaysBitForBitAsTheTimeline(int stage)
+    public void TheStoredSolutionClearsPressedByHandWithoutAnError(int stage)
     {
-        var timeline = Timeline(stage, 0f);
-        var expected = PlayToTheEnd(stage, runner => runner.Play(timeline));
-        var outcome = PlayToTheEnd(stage, runner => runner.PlayEdges(HumanTiming.Realise(HumanTiming.Edges(timeline), 0f, new Random(1))));
-        Assert.Equal(expected, outcome);
+        // Keys are taken once a frame, the timeline at each physics step: the paths differ in their last bits.
+        var edges = HumanTiming.Realise(HumanTiming.Edges(Timeline(stage, 0f)), 0f, new Random(1));
+        Assert.True(StageRunner.RunEdges(stage, edges).Cleared, $"stage {stage} pressed by hand not cleared");
     }
 
-    // One runner at a time: the engine is process-wide.
-    private static (RunOutcome Outcome, string Bodies) PlayToTheEnd(int stage, Func<StageRunner, RunOutcome> play)
+    [Theory]
+    [MemberData(nameof(StagesAndPlayers))]
+    public void InHumanHandsTheStoredSolutionClearsMostAttempts(int stage, string name)
     {
-        using var runner = new StageRunner(stage);
-        var outcome = play(runner);
-        return (outcome, string.Join(" ", runner.Capture().Bodies.Select(b => $"{b.Position.X:R},{b.Position.Z:R}")));
+        var player = HumanPlayer.Both.Single(p => p.Name == name);
+        var edges = HumanTiming.Edges(Timeline(stage, 0f));
+        var random = new Random(player.Seed(1, stage));
+        var cleared = 0;
+        for (var i = 0; i < HumanAttempts; i++)
+        {
+            cleared += StageRunner.RunEdges(stage, HumanTiming.Realise(edges, player.Spread, random)).Cleared ? 1 : 0;
+        }
+
+        var required = player == HumanPlayer.Careful ? CarefulClears : CasualClears;
+        Assert.True(cleared >= required, $"stage {stage}: the {name} player cleared {cleared} of {HumanAttempts}, needs {required}");
     }
 
     [Theory]
