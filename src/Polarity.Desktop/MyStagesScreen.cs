@@ -58,7 +58,7 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         if (stages is null)
         {
             var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && OpenButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition());
-            if (LevelsShow && (pressed || Raylib.IsKeyPressed(KeyboardKey.O)))
+            if (LevelsShow && (pressed || Raylib.IsKeyPressed(KeyboardKey.Y)))
             {
                 Open();
                 return true;
@@ -95,7 +95,7 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         {
             var button = OpenButton(target.Width);
             Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
-            Label("MY STAGES (O)", button, 34, new Color(12, 14, 24, 255), bold, TextAlignment.MiddleCenter);
+            Label("MY STAGES (Y)", button, 34, new Color(12, 14, 24, 255), bold, TextAlignment.MiddleCenter);
             return;
         }
 

@@ -218,6 +218,9 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>The number an own stage plays under; no stage of the journey has it.</summary>
     public const int OwnStageNo = 0;
 
+    /// <summary>What the stage label shows over a stage of the player's own.</summary>
+    public const string OwnStageLabel = "MINE";
+
     /// <summary>The stage on screen is one of the player's own.</summary>
     public bool PlayingOwnStage => ownStage != null;
 
@@ -346,7 +349,15 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         score = 0f;
         feverValue = 0f;
         inGameUI?.EndToggled();
-        inGameUI?.SetStage(stageNo);
+        if (ownStage != null)
+        {
+            inGameUI?.SetStage(OwnStageLabel);
+        }
+        else
+        {
+            inGameUI?.SetStage(stageNo);
+        }
+
         if (ownStage == null)
         {
             gameData!.stage = stageNo;

@@ -27,6 +27,7 @@ public sealed class OwnStagePlayTests : IDisposable
         Journey.Instance!.PlayOwnStage(new OwnStage(template));
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 60));
         Assert.True(game.Flow.PlayingOwnStage);
+        Assert.Equal(InGameScene.OwnStageLabel, game.Flow.inGameUI!.stage!.text);
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.Clear, 180));
         Assert.True(game.Host.StepUntil(() => game.IsShown(Result), 120));
 
