@@ -121,6 +121,8 @@ public static class GameSettings
 
     public static void ToggleReducedMotion() => Change(s => s.reducedMotion = !s.reducedMotion);
 
+    public static void ToggleGhost() => Change(s => s.ghost = !s.ghost);
+
     /// <summary>Moves to the next slower (steps &gt; 0) or faster game speed, stopping at either end.</summary>
     public static void StepSpeed(int steps) => Change(s =>
     {

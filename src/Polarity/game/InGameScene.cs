@@ -42,6 +42,10 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     public BodyLossFeedback? lossFeedback;
     public SolutionReplay? solutionReplay;
 
+    /// <summary>A run's clock and its stage and split line, over the field while a run is on.</summary>
+    public Text? runLine;
+    public Text? runSplit;
+
     /// <summary>The faint ghost of the stage's best clear; made at start with the show-me ghost material.</summary>
     private BestGhost? bestGhost;
     public List<Player> players = [];
@@ -58,6 +62,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     // The attempt on screen is the "show me" replay or a kept replay: its clear is help, never the player's.
     private bool watching;
+    private RunPlay? run;
 
     // The kept replay on screen, and the one the next stage set up plays instead of the player.
     private Recording? watched;
@@ -177,6 +182,17 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.bgm, MusicFade, null);
+    }
+
+    /// <summary>The run being played, or none.</summary>
+    public StageRun? Run => run?.Run;
+
+    /// <summary>Starts a run through every stage in order, from stage 1, against the best run kept.</summary>
+    public void StartRun()
+    {
+        run?.Hide();
+        run = new RunPlay(new StageRun(gameParam!.stageMax, save?.Profile.bestRun), runLine, runSplit);
+        BeginPlay(1);
     }
 
     /// <summary>Leaves the menus for <paramref name="stageNo"/>, as the title's PLAY does for the saved stage.</summary>
@@ -322,6 +338,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             resultWaitsForSave = false;
             OnClearDelayEnded();
         }
+
+        run?.Tick(Engine.Time.DeltaTime, Engine.Time.TimeScale <= 0f);
     }
 
     private void TellSaveTrouble(string line)
@@ -421,6 +439,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// </summary>
     public void LeavePlay()
     {
+        EndRun();
         gameData!.stage = ResumeStage;
         ownStage = null;
         state = State.Wait;
@@ -438,6 +457,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         if (state == State.Wait)
         {
             return;
+        }
+
+        if (state == State.InGame && !watching)
+        {
+            run?.Run.NoteRestart(presses);
         }
 
         rewatch = watched;
@@ -635,6 +659,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
         state = State.GameOver;
         EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
+        if (!watching)
+        {
+            run?.Run.NoteMiss(presses);
+        }
+
         stageManager!.Enabled = false;
         afterAttempt.Start(Wait.Seconds(GameOverDelay));
     }
@@ -657,7 +686,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
     }
 
-    private void ShowSolution() => SetupStage(StageNo, () => watching = solutionReplay?.Begin(StageNo) ?? false);
+    private void ShowSolution()
+    {
+        run?.Run.NoteHelp();
+        SetupStage(StageNo, () => watching = solutionReplay?.Begin(StageNo) ?? false);
+    }
 
     /// <summary>A player reports that it entered a goal.</summary>
     public void OnGameClear(Player player, Goal goal)
@@ -679,6 +712,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
             KeepClear();
+            if (LastClear != null)
+            {
+                run?.NoteClear(LastClear, presses);
+            }
+
             SaveProgress();
             solutionReplay?.OnCleared();
         }
@@ -735,6 +773,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        if (run != null)
+        {
+            RunOn();
+            return;
+        }
+
         resultUI?.Show(NextStage, null, BestClear(gameData!.stage) != null ? WatchBest : null, LastClear != null ? ExportLastClear : null);
         if (gameData!.stage == gameParam!.stageMax)
         {
@@ -759,6 +803,43 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         {
             journey.BackToLevels(() => resultUI?.Hide());
         }
+    }
+
+    // A run goes straight on to its next stage; after the last, its totals, and it is kept when it is the best.
+    private void RunOn()
+    {
+        if (!run!.Run.Finished)
+        {
+            run.ShowStage();
+            SetupStage(gameData!.stage + 1);
+            return;
+        }
+
+        var finished = run.Run;
+        var before = finished.Best;
+        var files = save != null ? RunRecords.Keep(save.Profile, finished, run.Clears) : null;
+        if (files != null)
+        {
+            save!.KeepReplays(files.Written, files.Dropped);
+            SaveProgress();
+        }
+
+        var line = finished.Summary(before, kept: files != null);
+        var wayOn = WayBack;
+        EndRun();
+        if (lineUI == null)
+        {
+            wayOn();
+            return;
+        }
+
+        lineUI.Show(line, WayBackLabel, wayOn);
+    }
+
+    private void EndRun()
+    {
+        run?.Hide();
+        run = null;
     }
 
     // The replay reached the goal: its line on a screen of its own, and TRY IT plays the stage from its start.

@@ -57,6 +57,7 @@ public sealed class Journey : SingletonComponent<Journey>
         AudioManager.ListenerEnabled = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
         Flow.titleUI?.SetMenu(ShowLevels, ShowSettingsFromTitle, Quit);
+        levelSelect?.SetRun(StartRun);
         Flow.titleUI?.SetNotice(save.Notice);
         RefreshTitle();
     }
@@ -158,6 +159,15 @@ public sealed class Journey : SingletonComponent<Journey>
         fromPlay = false;
         levelSelect?.Hide();
         Flow.PlayOwnStage(stage);
+    });
+
+    // RUN on the level select, from the title or over a paused stage: that attempt is left for stage 1 of the run.
+    private void StartRun() => StageFade.Out(() =>
+    {
+        fromPlay = false;
+        levelSelect?.Hide();
+        Flow.LeavePlay();
+        Flow.StartRun();
     });
 
     private void BackToTitle()

@@ -20,6 +20,9 @@ public sealed class Profile
 
     public ProfileSettings settings = new();
 
+    /// <summary>The quickest run through every stage in one go, or none before a run was finished.</summary>
+    public BestRun? bestRun;
+
     /// <summary>Stages 1 to one past the furthest cleared can be played.</summary>
     public bool IsUnlocked(int stage) => stage >= 1 && stage - 1 <= furthestCleared;
 
@@ -77,6 +80,7 @@ public sealed class Profile
     {
         furthestCleared = 0;
         stages.Clear();
+        bestRun = null;
     }
 }
 
@@ -111,6 +115,24 @@ public sealed class StageBest
 }
 
 /// <summary>A clear kept with its replay, a file in the data folder's "replays" folder.</summary>
+/// <summary>A finished run: its clock (misses and restarts included), presses, misses and one split per stage.</summary>
+public sealed class BestRun
+{
+    public float seconds;
+    public int presses;
+    public int misses;
+
+    /// <summary>Per stage in order: the run's clock when it was cleared, and the clear's replay.</summary>
+    public List<RunSplit> splits = [];
+}
+
+public sealed class RunSplit
+{
+    public int stage;
+    public float seconds;
+    public string replay = "";
+}
+
 public sealed class ClearRecord
 {
     /// <summary>The replay's file name inside "replays".</summary>

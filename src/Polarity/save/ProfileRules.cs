@@ -44,6 +44,11 @@ internal static class ProfileRules
             }
         }
 
+        if (profile.bestRun != null && RunProblem(profile.bestRun, stageMax) is { } run)
+        {
+            return "bestRun" + run;
+        }
+
         foreach (var rule in Settings)
         {
             if (rule.Problem(profile.settings) is { } setting)
@@ -106,4 +111,47 @@ internal static class ProfileRules
         : ValueRules.Between(record.steps, 1, ReplayFormat.MaxSteps) is { } steps ? ".steps: " + steps
         : ValueRules.Between(record.presses, 1, ReplayFormat.MaxChanges) is { } presses ? ".presses: " + presses
         : null;
+
+    // The best run: one split per stage in order, its clock rising, the last split within the run's time.
+    private static string? RunProblem(BestRun run, int stageMax)
+    {
+        if (ValueRules.Positive(run.seconds) is { } seconds)
+        {
+            return ".seconds: " + seconds;
+        }
+
+        if (ValueRules.AtLeast(run.presses, 0) is { } presses)
+        {
+            return ".presses: " + presses;
+        }
+
+        if (ValueRules.AtLeast(run.misses, 0) is { } misses)
+        {
+            return ".misses: " + misses;
+        }
+
+        if (run.splits == null || run.splits.Count != stageMax)
+        {
+            return $".splits: one per stage ({stageMax})";
+        }
+
+        var before = 0f;
+        for (var i = 0; i < run.splits.Count; i++)
+        {
+            var split = run.splits[i];
+            var problem = split == null ? ": missing"
+                : split.stage != i + 1 ? $".stage: {split.stage} is not stage {i + 1}"
+                : !(split.seconds > before && split.seconds <= run.seconds) ? $".seconds: {split.seconds} is not after the split before and within the run"
+                : split.replay == null || !ClearRecords.IsPlainName(split.replay) ? ".replay: not a replay file name"
+                : null;
+            if (problem != null)
+            {
+                return $".splits[{i}]" + problem;
+            }
+
+            before = split!.seconds;
+        }
+
+        return null;
+    }
 }

@@ -6,7 +6,7 @@ namespace Polarity.UI;
 
 /// <summary>
 /// The level select: one cell per stage, copied from the authored cell into a grid laid out by
-/// <see cref="HorizotalLayout"/>. An unlocked cell plays its stage; back returns.
+/// <see cref="HorizotalLayout"/>. An unlocked cell plays its stage; RUN plays every stage in one go; back returns.
 /// </summary>
 public sealed class LevelSelectUI : UIBase
 {
@@ -15,6 +15,7 @@ public sealed class LevelSelectUI : UIBase
     private readonly List<LevelCell> cells = [];
     private Action<int>? onPick;
     private Action? onBack;
+    private Action? onRun;
 
     public void Show(int stageMax, Profile profile, Action<int>? onPick, Action? onBack)
     {
@@ -32,6 +33,9 @@ public sealed class LevelSelectUI : UIBase
     }
 
     public void Hide() => Node.SetActive(false);
+
+    /// <summary>What RUN does: start a run through every stage.</summary>
+    public void SetRun(Action? run) => onRun = run;
 
     protected override void OnClickSelect(Button b, int index)
     {
@@ -51,6 +55,11 @@ public sealed class LevelSelectUI : UIBase
     // The cells' WATCH BEST buttons are bound one by one as the cells are copied.
     protected override void OnClickOther(Button b, int index)
     {
+        if (Keyword(b.Node.Name, out _) == "run" && onRun != null)
+        {
+            ScreenButtons.SetEnabled(Node, false);
+            onRun();
+        }
     }
 
     protected override void OnClickBack(Button b, int index)

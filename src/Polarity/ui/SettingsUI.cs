@@ -9,7 +9,7 @@ namespace Polarity.UI;
 /// GENERAL: Left0 / Right0 step the music volume, Left1 / Right1 the effects volume, Select2 to Select5 switch
 /// mute, fullscreen, rumble and the frame-rate overlay, Left12 / Right12 step the text size, Decide6 asks to
 /// reset progress (Decide7 in the question resets, Cancel keeps). PLAY: Select8 switches the poles between hold
-/// and toggle, Left9 / Right9 step the game speed, Select10 switches reduced motion, Decide11 puts every setting
+/// and toggle, Left9 / Right9 step the game speed, Select10 switches reduced motion, Select13 the ghost of the stage's best clear, Decide11 puts every setting
 /// back to its default. CONTROLS: Select19 switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
 /// for control 0 and up; the next one pressed becomes the control's only one, unless another control has it.
 /// Back closes the question, or the screen. The notice line says what the last action did.
@@ -42,6 +42,7 @@ public sealed class SettingsUI : UIBase
     public Text? poleModeValue;
     public Text? speedValue;
     public Text? motionValue;
+    public Text? ghostValue;
     public SceneNode? resetQuestion;
 
     /// <summary>The notice line under the rows.</summary>
@@ -59,6 +60,7 @@ public sealed class SettingsUI : UIBase
     public Rgba onColor = new(0.24f, 0.86f, 0.59f, 1f);
     public Rgba offColor = new(0.56f, 0.61f, 0.76f, 1f);
     private const int TextSizeRow = 12;
+    private const int GhostRow = 13;
     public Rgba cellColor = new(0.79f, 0.84f, 1f, 1f);
     public Rgba awaitColor = new(1f, 0.82f, 0.4f, 1f);
     private Action? onBack;
@@ -166,6 +168,9 @@ public sealed class SettingsUI : UIBase
                 break;
             case 10:
                 GameSettings.ToggleReducedMotion();
+                break;
+            case GhostRow:
+                GameSettings.ToggleGhost();
                 break;
             case DeviceSwitch:
                 shownDevice = shownDevice == InputDevice.Keyboard ? InputDevice.Gamepad : InputDevice.Keyboard;
@@ -309,6 +314,7 @@ public sealed class SettingsUI : UIBase
         Set(poleModeValue, settings.poleToggle ? "TOGGLE" : "HOLD");
         Set(speedValue, SpeedText(GameSettings.SpeedOf(settings)));
         Toggle(motionValue, settings.reducedMotion);
+        Toggle(ghostValue, settings.ghost);
     }
 
     /// <summary>The CONTROLS page's cells; they change only through this screen, so not every frame.</summary>

@@ -103,10 +103,11 @@ public sealed class SettingsOptionsTests : IDisposable
         game.Click($"{Screen}/PlayRows/Speed/Button_Left9");
         game.Click($"{Screen}/PlayRows/Speed/Button_Left9");
         game.Click($"{Screen}/PlayRows/Motion/Button_Select10");
+        game.Click($"{Screen}/PlayRows/Ghost/Button_Select13");
         Await(0);
         SettingsUI.Awaiting!.Offer(InputDevice.Keyboard, KeyJ);
 
-        Assert.Equal((true, 60, true), (Settings.poleToggle, Settings.gameSpeed, Settings.reducedMotion));
+        Assert.Equal((true, 60, true, false), (Settings.poleToggle, Settings.gameSpeed, Settings.reducedMotion, Settings.ghost));
         Assert.Equal(0.6f, game.Engine.Time.Speed);
         Assert.Equal(GameSettings.ReducedParticleShare, game.Engine.ParticleShare);
         controls.LeftDown();
@@ -118,7 +119,7 @@ public sealed class SettingsOptionsTests : IDisposable
         Assert.Equal(80, Settings.gameSpeed);
         game.Click($"{Screen}/PlayRows/Defaults/Button_Decide11");
 
-        Assert.Equal((false, 100, false), (Settings.poleToggle, Settings.gameSpeed, Settings.reducedMotion));
+        Assert.Equal((false, 100, false, true), (Settings.poleToggle, Settings.gameSpeed, Settings.reducedMotion, Settings.ghost));
         Assert.Empty(Settings.keys);
         Assert.Equal("Left · A", GameSettings.Bindings.Label(ControlAction.North, InputDevice.Keyboard));
         Assert.Equal((1f, 1f), (game.Engine.Time.Speed, game.Engine.ParticleShare));
