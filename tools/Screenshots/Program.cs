@@ -10,6 +10,7 @@ using Raylib_cs;
 //        Screenshots --stages OUTPUT_FOLDER [WIDTHxHEIGHT]   (the start of every stage; default 540x960)
 //        Screenshots --show-me OUTPUT_FOLDER  (the offer after three misses and the ghost replay)
 //        Screenshots --replays OUTPUT_FOLDER  (a clear's WATCH BEST and EXPORT, the ghost, a replay playing, the level select)
+//        Screenshots --run OUTPUT_FOLDER   (RUN through every stage with a miss and a restart: clock, split, totals, a second run against the best)
 //        Screenshots --feel OUTPUT_FOLDER   (holds, echo, loss, restart, side panels, narrow window)
 //        Screenshots --colour-vision IMAGE.png OUTPUT_STEM   (protan, deutan and tritan simulations; no display needed)
 //        Screenshots --sizes OUTPUT_FOLDER   (every screen at each window size we check, and at the largest text size)
@@ -56,6 +57,11 @@ if (args.Length == 2 && args[0] == "--show-me")
     return InHiddenWindow(() => ShowMeShots.Run(args[1]));
 }
 
+if (args.Length == 2 && args[0] == "--run")
+{
+    return InHiddenWindow(() => RunShots.Run(args[1]));
+}
+
 if (args.Length == 2 && args[0] == "--sizes")
 {
     return InHiddenWindow(() => ScreenshotScript.RunSizes(args[1]));
@@ -63,7 +69,7 @@ if (args.Length == 2 && args[0] == "--sizes")
 
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER [WIDTHxHEIGHT] | --show-me OUTPUT_FOLDER | --replays OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
+    Console.Error.WriteLine("usage: Screenshots OUTPUT_FOLDER [WIDTHxHEIGHT] | --sizes OUTPUT_FOLDER | --measure | --stages OUTPUT_FOLDER [WIDTHxHEIGHT] | --show-me OUTPUT_FOLDER | --replays OUTPUT_FOLDER | --run OUTPUT_FOLDER | --feel OUTPUT_FOLDER | --colour-vision IMAGE.png OUTPUT_STEM");
     return 2;
 }
 

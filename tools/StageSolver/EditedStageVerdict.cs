@@ -11,7 +11,7 @@ namespace Polarity.Tools.StageSolver;
 public static class EditedStageVerdict
 {
     /// <summary>The number the edited stage plays under; no shipped stage has it.</summary>
-    public const int Stage = 999;
+    public const int Stage = EditorPlaytest.Stage;
 
     public static int Run(string path, SearchSettings settings, int samples, int humanSamples)
     {

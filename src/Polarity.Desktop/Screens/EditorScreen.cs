@@ -1,4 +1,5 @@
 using Polarity.Editor;
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;
 using Raylib_cs;
@@ -59,6 +60,12 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
 
         session.Tick();
+        if (session.Playtest is { } play)
+        {
+            Play(session, play);
+            return true;
+        }
+
         var layout = EditorLayout.Of(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (typingHint)
         {
@@ -80,7 +87,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
 
     public void Draw(in FrameTarget target)
     {
-        if (session is not null)
+        if (session?.Playtest is { } play)
+        {
+            painter.DrawPlay(session, play, EditorLayout.Of(target.Width, target.Height), play.ShowingMe ? "SHOW ME · the solver's line · R play yourself · Esc back to editing" : "PLAY · hold Left/A north, Right/D south · R restart · Esc back to editing");
+        }
+        else if (session is not null)
         {
             painter.Draw(session, EditorLayout.Of(target.Width, target.Height), armed, typingHint, Notice);
         }
@@ -193,11 +204,78 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             SelectNext(editor, shift ? -1 : 1);
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            Notice = open.Play(engine.Resources.Root) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            ShowMe(open);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.H))
         {
             typingHint = true;
             Notice = "Type the hint; Enter ends it.";
         }
+    }
+
+    /// <summary>One frame of the edited stage in play: the pole keys held, R restarts, Esc or Backspace goes back.</summary>
+    private void Play(EditorSession open, EditorPlaytest play)
+    {
+        if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel))
+        {
+            open.Back();
+            Notice = "Back to editing.";
+            return;
+        }
+
+        if (Bound(ControlAction.Restart))
+        {
+            play.Restart();
+            Notice = "PLAY: restarted.";
+        }
+
+        var held = Held(ControlAction.North) ? MagnetState.N : Held(ControlAction.South) ? MagnetState.S : MagnetState.None;
+        play.Step(held);
+    }
+
+    private void ShowMe(EditorSession open)
+    {
+        if (open.Current?.Proof is null)
+        {
+            Notice = "SHOW ME needs the solver's proof of this version.";
+            return;
+        }
+
+        Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+    }
+
+    private static bool Bound(ControlAction action)
+    {
+        foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
+        {
+            if (Raylib.IsKeyPressed((KeyboardKey)key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Held(ControlAction action)
+    {
+        foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
+        {
+            if (Raylib.IsKeyDown((KeyboardKey)key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Ctrl with a key: undo, redo, duplicate, save, export.</summary>

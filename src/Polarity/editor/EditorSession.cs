@@ -19,6 +19,9 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
 
     public IReadOnlyList<StageProblem> Problems { get; private set; } = [];
 
+    /// <summary>The edited stage in play, while PLAY or SHOW ME runs; editing waits underneath, selection and all.</summary>
+    public EditorPlaytest? Playtest { get; private set; }
+
     /// <summary>The verdict of the version on screen, once the solver has it.</summary>
     public Verdict? Current => Verdict.Latest is { } latest && latest.Version == Editor.Version ? latest : null;
 
@@ -67,7 +70,32 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         return error;
     }
 
+    /// <summary>Plays the version on screen from <paramref name="contentRoot"/>; the error is the notice's text.</summary>
+    public string? Play(string contentRoot)
+    {
+        Tick();
+        if (Problems.Count > 0)
+        {
+            return $"Fix this first: {Problems[0].Text}";
+        }
+
+        Back();
+        (Playtest, var error) = EditorPlaytest.Start(Kept(), Editor.Palette, contentRoot);
+        return error;
+    }
+
+    /// <summary>Leaves play for editing.</summary>
+    public void Back()
+    {
+        Playtest?.Dispose();
+        Playtest = null;
+    }
+
     public void Rename(string title) => Title = title.Trim().Length is > 0 and <= StageFile.MaxTitle ? title.Trim() : Title;
 
-    public void Dispose() => Verdict.Dispose();
+    public void Dispose()
+    {
+        Back();
+        Verdict.Dispose();
+    }
 }

@@ -23,6 +23,8 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private const float MusicFade = 1.0f;
     private const int FallbackStage = 1;
     private const string CommonScene = "Common";
+    private const string RunHeading = "YOUR RUN";
+    private const string RunNote = "Every stage in order, on one clock";
 
     public GameParam? gameParam;
     public StageManager? stageManager;
@@ -833,7 +835,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        lineUI.Show(line, WayBackLabel, wayOn);
+        lineUI.ShowHeaded(RunHeading, RunNote, line, WayBackLabel, wayOn);
     }
 
     private void EndRun()

@@ -84,15 +84,20 @@ public sealed class SolutionReplay : Component
         Replaying = true;
         shownNext = -1;
         ShowControls(false);
-        foreach (var body in attempt.Bodies)
+        DrawAsGhosts(attempt.Bodies, ghost);
+        return true;
+    }
+
+    /// <summary>Gives every mesh of <paramref name="bodies"/> the ghost material (none keeps their own).</summary>
+    public static void DrawAsGhosts(List<Player> bodies, Material? ghost)
+    {
+        foreach (var body in bodies)
         {
             foreach (var renderer in body.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 renderer.material = ghost ?? renderer.material;
             }
         }
-
-        return true;
     }
 
     /// <summary>Ends the replay: the player's buttons return and the marks go.</summary>

@@ -15,7 +15,8 @@ public sealed partial class Engine : IDisposable
     // The thread's current engine when this one was made: current again once this one is disposed.
     private readonly Engine? previous;
 
-    public Engine(IClock clock, string contentRoot, IPlatformServices? platform = null)
+    /// <param name="context">The context to run in; the calling thread's by default.</param>
+    public Engine(IClock clock, string contentRoot, IPlatformServices? platform = null, EngineContext? context = null)
     {
         Time = new GameTime(clock);
         Lifecycle = new Lifecycle();
@@ -24,7 +25,7 @@ public sealed partial class Engine : IDisposable
         Resources = new ResourceStore(this, contentRoot);
         Platform = platform ?? new HeadlessPlatformServices();
         Input = new InputState(this);
-        Context = EngineContext.Current;
+        Context = context ?? EngineContext.Current;
         Context.Services = Platform;
         Context.Window = new HeadlessWindowSwitches();
         previous = current;

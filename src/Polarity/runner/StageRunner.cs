@@ -26,19 +26,21 @@ public sealed class StageRunner : IDisposable
     /// Fill the physics library's pools before the stage as the game does (<see cref="Engine.FillsPhysicsPools"/>):
     /// the bodies move the same, only the first bounces allocate less, so a runner skips it by default.
     /// </param>
-    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false)
+    /// <param name="edited">Plays this template under <paramref name="stage"/> instead of <see cref="Edited"/>'s.</param>
+    /// <param name="context">Runs in this context instead of the calling thread's (a runner beside a live game).</param>
+    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false, EditedStage? edited = null, EngineContext? context = null)
     {
         Stage = stage;
         // A folder per thread: runners on other threads of the process must not see its files.
         var dataPath = Path.Combine(Path.GetTempPath(), "polarity-runner", $"{Environment.ProcessId}-{Environment.CurrentManagedThreadId}");
         Directory.CreateDirectory(dataPath);
-        Log.ConsoleEnabled = false;
-        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory))
+        Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory), context)
         {
             FillsPhysicsPools = fillPhysicsPools,
             SharedContent = Content,
         };
-        if (Edited is { } edited && edited.Stage == stage && edited.Build(Engine.Resources) is { } template)
+        Log.ConsoleEnabled = false;
+        if ((edited ?? Edited) is { } played && played.Stage == stage && played.Build(Engine.Resources) is { } template)
         {
             Engine.Resources.Provide(StageManager.StagePath(stage), template);
         }

@@ -10,6 +10,11 @@ public sealed class NoticeUI : UIBase
 {
     public Text? message;
     public Text? buttonLabel;
+
+    /// <summary>The screen's own heading and the line under it, when it has them.</summary>
+    public Text? heading;
+    public Text? note;
+    private (string Heading, string Note)? authored;
     private Action? wayOn;
 
     public bool IsShown => Node.ActiveInHierarchy;
@@ -19,6 +24,33 @@ public sealed class NoticeUI : UIBase
     /// then calls <paramref name="wayOn"/>.
     /// </summary>
     public void Show(string text, string button, Action? wayOn)
+    {
+        SetHeading(authored?.Heading, authored?.Note);
+        Open(text, button, wayOn);
+    }
+
+    /// <summary>As <see cref="Show"/>, under a heading of its own; the next <see cref="Show"/> brings back the screen's.</summary>
+    public void ShowHeaded(string headingText, string noteText, string text, string button, Action? wayOn)
+    {
+        authored ??= (heading?.text ?? "", note?.text ?? "");
+        SetHeading(headingText, noteText);
+        Open(text, button, wayOn);
+    }
+
+    private void SetHeading(string? headingText, string? noteText)
+    {
+        if (heading != null && headingText != null)
+        {
+            heading.text = headingText;
+        }
+
+        if (note != null && noteText != null)
+        {
+            note.text = noteText;
+        }
+    }
+
+    private void Open(string text, string button, Action? wayOn)
     {
         this.wayOn = wayOn;
         if (message != null)

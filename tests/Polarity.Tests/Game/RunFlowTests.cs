@@ -43,6 +43,7 @@ public sealed class RunFlowTests : IDisposable
         Assert.Equal((1, 1, 2, 2), (run.Misses, run.Restarts, run.Cleared, run.Presses));
         Assert.Equal(atLastClear, run.Seconds);
         Assert.True(game.Flow.lineUI!.Node.ActiveInHierarchy);
+        Assert.Equal("YOUR RUN", game.Flow.lineUI.heading!.text);
     }
 
     [Fact]

@@ -1,0 +1,121 @@
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.Runner;
+
+namespace Polarity.Editor;
+
+/// <summary>
+/// The edited stage played at once, as the game plays a stage: the look, the launch, the end rule and the pole
+/// buttons, on an engine of its own. R restarts; SHOW ME plays the proven line instead of the player.
+/// </summary>
+public sealed class EditorPlaytest : IDisposable
+{
+    /// <summary>The number the edited stage plays under; no shipped stage has it.</summary>
+    public const int Stage = 999;
+
+    private const string GhostMaterial = "Materials/Ghost";
+
+    private readonly EditedStage edited;
+    private readonly string contentRoot;
+    private readonly ProvenLine? proof;
+
+    private EditorPlaytest(EditedStage edited, string contentRoot, ProvenLine? proof)
+    {
+        this.edited = edited;
+        this.contentRoot = contentRoot;
+        this.proof = proof;
+        Runner = Begin();
+    }
+
+    public StageRunner Runner { get; private set; }
+
+    /// <summary>The proven line plays instead of the player's buttons.</summary>
+    public bool ShowingMe { get; private set; }
+
+    public bool CanShowMe => proof is not null;
+
+    /// <summary>The attempt ended: cleared, or lost to a hazard, the field's edge, a rest or the time limit.</summary>
+    public bool Ended => Outcome is not null;
+
+    /// <summary>How the attempt ended (Clear or GameOver), kept while the last frame stays on screen.</summary>
+    public InGameScene.State? Outcome { get; private set; }
+
+    /// <summary>Starts <paramref name="file"/>; none, with the loader's error, when the game cannot build it.</summary>
+    public static (EditorPlaytest? Play, string? Error) Start(StageFile file, PartPalette palette, string contentRoot)
+    {
+        string? error = null;
+        var edited = new EditedStage(Stage, resources =>
+        {
+            var (template, problem) = StageTemplate.Build(file, palette, resources, file.Title);
+            error = problem;
+            return template;
+        });
+        var play = new EditorPlaytest(edited, contentRoot, file.Proof);
+        if (error is null && play.Runner.Loaded)
+        {
+            return (play, null);
+        }
+
+        play.Dispose();
+        return (null, error ?? "the stage could not start");
+    }
+
+    /// <summary>One frame of play with the pole the player holds (ignored while SHOW ME plays); none once the attempt ended.</summary>
+    public void Step(MagnetState held)
+    {
+        if (Ended)
+        {
+            return;
+        }
+
+        if (!ShowingMe && Runner.Attempt.Launched && held != Runner.Pole)
+        {
+            Runner.SetPole(held);
+        }
+
+        var outer = Engine.Current;
+        Runner.Step();
+        outer?.MakeCurrent();
+        if (Runner.Scene.CurrentState is InGameScene.State.Clear or InGameScene.State.GameOver)
+        {
+            Outcome = Runner.Scene.CurrentState;
+        }
+    }
+
+    /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
+    public void Restart() => Replace(showMe: false);
+
+    /// <summary>The stage again from its look, the proven line pressing the buttons; false without a proof.</summary>
+    public bool ShowMe()
+    {
+        if (proof is null)
+        {
+            return false;
+        }
+
+        Replace(showMe: true);
+        Runner.Attempt.Timeline.Set(proof.Presses);
+        SolutionReplay.DrawAsGhosts(Runner.Attempt.Bodies, Runner.Engine.Resources.Load<Material>(GhostMaterial));
+        return true;
+    }
+
+    public void Dispose() => Runner.Dispose();
+
+    private void Replace(bool showMe)
+    {
+        Runner.Dispose();
+        Runner = Begin();
+        ShowingMe = showMe;
+        Outcome = null;
+    }
+
+    // A context of its own: the game beside it keeps its data folder, window switches and log.
+    // The engine current before (the game's) is current again after.
+    private StageRunner Begin()
+    {
+        var outer = Engine.Current;
+        var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext());
+        outer?.MakeCurrent();
+        return runner;
+    }
+}
