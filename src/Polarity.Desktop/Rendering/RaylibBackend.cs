@@ -15,6 +15,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly InputMapper keys;
     private readonly WindowEvents window;
     private readonly EditorScreen editor;
+    private readonly MyStagesScreen myStages;
     private FrameTarget target;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
@@ -27,6 +28,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
         editor = new EditorScreen(engine, frame.Text);
+        myStages = new MyStagesScreen(engine, frame.Text, editor);
         UpdateTarget();
     }
 
@@ -36,7 +38,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         UpdateTarget();
         window.Poll();
-        if (editor.Poll())
+        if (myStages.Poll() || editor.Poll())
         {
             return;
         }
@@ -55,6 +57,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         }
 
         RenderPass.End(target);
+        myStages.Draw(target);
         editor.Draw(target);
         return frame.Overlay;
     }

@@ -32,7 +32,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     public void DrawMake(PixelRect button)
     {
         Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
-        Label("MAKE", button, 46, Back, bold, TextAlignment.MiddleCenter);
+        Label("MAKE (E)", button, 40, Back, bold, TextAlignment.MiddleCenter);
     }
 
     /// <summary>The edited stage in play from above: the parts where they stand, the bodies where they fly, in their pole's colour.</summary>

@@ -31,13 +31,14 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
 
     public bool TitleShows => !IsOpen && SceneQuery.FindActive<TitleUI>(engine) is not null;
 
-    public void Open()
+    /// <summary>Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>.</summary>
+    public void Open(StageDraft? draft = null, string title = "My stage")
     {
         var palette = PartPalette.Load(engine.Resources.Root);
         var data = Application.PersistentDataPath;
         var work = Path.Combine(Path.GetTempPath(), $"polarity-verdict-{Environment.ProcessId}");
         var verdict = new LiveVerdict(work, file => VerdictSolver.For(AppContext.BaseDirectory, file));
-        session = new EditorSession(new StageEditor(palette), new StageLibrary(data, palette), verdict);
+        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), verdict, title);
         armed = -1;
         leaving = false;
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";
@@ -49,7 +50,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     {
         if (session is null)
         {
-            if (TitleShows && Raylib.IsMouseButtonPressed(MouseButton.Left) && MakeButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition()))
+            if (TitleShows && ((Raylib.IsMouseButtonPressed(MouseButton.Left) && MakeButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition())) || Raylib.IsKeyPressed(KeyboardKey.E)))
             {
                 Open();
                 return true;

@@ -58,6 +58,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private State state;
     private float score;
     private GameData? gameData;
+    private OwnStage? ownStage;
     private SaveSlot? save;
     private int presses;
 
@@ -199,8 +200,52 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     /// <summary>Leaves the menus for <paramref name="stageNo"/>, as the title's PLAY does for the saved stage.</summary>
     public void PlayStage(int stageNo) => BeginPlay(stageNo);
 
+    /// <summary>
+    /// Leaves the menus for a stage of the player's own. It stands outside the journey: the saved stage, unlocks
+    /// and records stay as they are, and after a clear the way on is the level select.
+    /// </summary>
+    public void PlayOwnStage(OwnStage stage)
+    {
+        ownStage = stage;
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), stage.Template);
+        BeginPlay(OwnStageNo);
+    }
+
+    /// <summary>The file of the own stage in play, for the designers' watch; none for a journey's stage.</summary>
+    public string? OwnStageFile => ownStage?.File;
+
+    /// <summary>Reads the own stage in play again and restarts it; the error, when it cannot, keeps the last good version.</summary>
+    public string? ReloadOwnStage()
+    {
+        if (ownStage?.Reload?.Invoke() is not { } reloaded)
+        {
+            return null;
+        }
+
+        if (reloaded.Template is not { } template)
+        {
+            return reloaded.Error ?? "The stage cannot be read.";
+        }
+
+        ownStage = ownStage with { Template = template };
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        RestartStage();
+        return null;
+    }
+
+    /// <summary>The number an own stage plays under; no stage of the journey has it.</summary>
+    public const int OwnStageNo = 0;
+
+    /// <summary>What the stage label shows over a stage of the player's own.</summary>
+    public const string OwnStageLabel = "MINE";
+
+    /// <summary>The stage on screen is one of the player's own.</summary>
+    public bool PlayingOwnStage => ownStage != null;
+
+    private int StageNo => ownStage != null ? OwnStageNo : gameData!.stage;
+
     /// <summary>Where play goes on: the current stage, or after a clear the next one (stage 1 after the last).</summary>
-    public int ResumeStage => state == State.Clear && !watching ? NextStageNo : gameData!.stage;
+    public int ResumeStage => state == State.Clear && !watching && ownStage == null ? NextStageNo : gameData!.stage;
 
     /// <summary>The attempt on screen is the "show me" replay or a kept replay.</summary>
     public bool Watching => watching;
@@ -315,17 +360,29 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Wait;
         watching = false;
         EndWatch();
-        if (stageNo < 1 || stageNo > gameParam!.stageMax)
+        if (stageNo != OwnStageNo || ownStage == null)
         {
-            stageNo = FallbackStage;
+            ownStage = null;
+            stageNo = stageNo < 1 || stageNo > gameParam!.stageMax ? FallbackStage : stageNo;
         }
 
         score = 0f;
         feverValue = 0f;
         inGameUI?.EndToggled();
-        inGameUI?.SetStage(stageNo);
-        gameData!.stage = stageNo;
-        SaveProgress();
+        if (ownStage != null)
+        {
+            inGameUI?.SetStage(OwnStageLabel);
+        }
+        else
+        {
+            inGameUI?.SetStage(stageNo);
+        }
+
+        if (ownStage == null)
+        {
+            gameData!.stage = stageNo;
+            SaveProgress();
+        }
         var setup = ++setupCount;
         StageFade.Out(() =>
         {
@@ -386,6 +443,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     {
         EndRun();
         gameData!.stage = ResumeStage;
+        ownStage = null;
         state = State.Wait;
         setupCount++;
         DropAttempt();
@@ -431,7 +489,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         DropAttempt();
-        solutionReplay!.MarkAsked(gameData!.stage);
+        solutionReplay!.MarkAsked(StageNo);
         ShowSolution();
     }
 
@@ -487,7 +545,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        SetupStage(gameData!.stage, HideRetryScreen);
+        SetupStage(StageNo, HideRetryScreen);
     }
 
     // A kept replay plays the stage: the player's buttons hide, the recorded poles press the controls.
@@ -622,7 +680,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
-        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(gameData!.stage, presses > 0, Retry, ShowSolution);
+        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(StageNo, presses > 0, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
@@ -633,7 +691,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
     private void ShowSolution()
     {
         run?.Run.NoteHelp();
-        SetupStage(gameData!.stage, () => watching = solutionReplay?.Begin(gameData.stage) ?? false);
+        SetupStage(StageNo, () => watching = solutionReplay?.Begin(StageNo) ?? false);
     }
 
     /// <summary>A player reports that it entered a goal.</summary>
@@ -647,7 +705,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Clear;
         EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
-        if (!watching)
+        if (ownStage != null)
+        {
+            AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+        }
+        else if (!watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
@@ -707,6 +769,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return;
         }
 
+        if (ownStage != null)
+        {
+            resultUI?.Show(LevelsAfterOwnStage, null, null, null);
+            return;
+        }
+
         if (run != null)
         {
             RunOn();
@@ -729,6 +797,14 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         SetupStage(gameData.stage + 1, () => resultUI?.Hide());
+    }
+
+    private void LevelsAfterOwnStage()
+    {
+        if (Journey.Instance is { IsDestroyed: false } journey)
+        {
+            journey.BackToLevels(() => resultUI?.Hide());
+        }
     }
 
     // A run goes straight on to its next stage; after the last, its totals, and it is kept when it is the best.
@@ -782,7 +858,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         lineUI.Show(line, "TRY IT", TryIt);
     }
 
-    private void TryIt() => SetupStage(gameData!.stage);
+    private void TryIt() => SetupStage(StageNo);
 
     private void OpenStore() => Application.OpenURL(storeUrl);
 

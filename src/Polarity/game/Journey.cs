@@ -128,8 +128,12 @@ public sealed class Journey : SingletonComponent<Journey>
     }
 
     /// <summary>The way on from a failure notice: out of play to the level select, with the menu music.</summary>
-    private void LevelsAfterFailure()
+    private void LevelsAfterFailure() => BackToLevels(null);
+
+    /// <summary>Out of play to the level select, with the menu music; <paramref name="before"/> runs first.</summary>
+    public void BackToLevels(Action? before)
     {
+        before?.Invoke();
         Flow.LeavePlay();
         fromPlay = true;
         AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
@@ -147,6 +151,14 @@ public sealed class Journey : SingletonComponent<Journey>
         fromPlay = false;
         levelSelect?.Hide();
         Flow.PlayStage(stage);
+    });
+
+    /// <summary>MY STAGES: a proven stage of the player's own, played from the level select.</summary>
+    public void PlayOwnStage(OwnStage stage) => StageFade.Out(() =>
+    {
+        fromPlay = false;
+        levelSelect?.Hide();
+        Flow.PlayOwnStage(stage);
     });
 
     // RUN on the level select, from the title or over a paused stage: that attempt is left for stage 1 of the run.

@@ -3,7 +3,8 @@ using Polarity.Host;
 namespace Polarity.Game;
 
 /// <summary>
-/// For designers (the game started with "--watch"): every quarter second the file of the stage in play is
+/// For designers (the game started with "--watch"): every quarter second the file of the stage in play (in the
+/// content, or an own stage's in the data folder) is
 /// looked at; when it changed, it is read again and the stage restarts from it, in the same window and camera.
 /// A file that no longer loads is told in a notice, and the last good version stays in play.
 /// </summary>
@@ -45,16 +46,17 @@ public sealed class StageWatch : Component
         }
 
         sinceCheck = 0f;
+        var own = scene.OwnStageFile;
         var path = StageManager.StagePath(data.stage);
-        if (Engine.Resources.FileOf(path, ".json") is not { } file)
+        if ((own ?? Engine.Resources.FileOf(path, ".json")) is not { } file)
         {
             return;
         }
 
         var now = FileStamp.Of(file);
-        if (path != watched)
+        if (file != watched)
         {
-            (watched, stamp) = (path, now);
+            (watched, stamp) = (file, now);
             return;
         }
 
@@ -64,15 +66,18 @@ public sealed class StageWatch : Component
         }
 
         stamp = now;
-        var (_, error) = Engine.Resources.Reload<NodeTemplate>(path);
+        var error = own != null ? scene.ReloadOwnStage() : Engine.Resources.Reload<NodeTemplate>(path).Error;
         if (error != null)
         {
             scene.noticeUI?.Show($"{error}\nThe last good version stays in play.", "OK", null);
             return;
         }
 
-        Log.Info($"{path} changed on disk and was reloaded");
-        scene.RestartStage();
+        Log.Info($"{own ?? path} changed on disk and was reloaded");
+        if (own == null)
+        {
+            scene.RestartStage();
+        }
     }
 
     /// <summary>When a file was last written, and its length: either changing is a new version.</summary>

@@ -38,11 +38,14 @@ public sealed class InGameUI : UIBase
 
     public void Hide() => Node.SetActive(false);
 
-    public void SetStage(int value)
+    public void SetStage(int value) => SetStage(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The stage's label: its number, or for a stage of the player's own a word.</summary>
+    public void SetStage(string label)
     {
         if (stage != null)
         {
-            stage.text = value.ToString(CultureInfo.InvariantCulture);
+            stage.text = label;
         }
     }
 

@@ -4,6 +4,7 @@ using Polarity.Tests.Support;
 namespace Polarity.Tests.Game;
 
 /// <summary>The designers' watch: a stage file changed on disk is in play again within a second.</summary>
+[Collection(nameof(StageWatchTests))]
 public sealed class StageWatchTests : IDisposable
 {
     private const string OldHint = "Spikes destroy the ball. Bend around them.";

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Polarity.Editor;
+using Polarity.Game;
+using Polarity.Host;
+using Polarity.UI;
+using Raylib_cs;
+
+namespace Polarity.Desktop;
+
+/// <summary>
+/// MY STAGES over the level select: the player's own stages with their par, then the shipped ones. Enter plays a
+/// proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it deletes, Esc
+/// returns to the level select. The mouse picks rows and the buttons under the list.
+/// </summary>
+internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
+{
+    private const int RowHeight = 46;
+    private static readonly string[] Actions = ["PLAY", "EDIT A COPY", "RENAME", "DELETE", "BACK"];
+    private static readonly Color Back = new(12, 14, 24, 240);
+    private static readonly Color Row = new(34, 40, 62, 255);
+    private static readonly Color Ink = new(226, 232, 255, 255);
+    private static readonly Color Dim = new(142, 155, 194, 255);
+    private static readonly Color Gold = new(255, 209, 102, 255);
+    private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
+    private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
+    private MyStages? stages;
+    private PartPalette? palette;
+    private int selected;
+    private int top;
+    private string? naming;
+    private string notice = "";
+
+    public bool IsOpen => stages is not null;
+
+    /// <summary>Where MY STAGES sits on the level select, in window pixels.</summary>
+    public static PixelRect OpenButton(int width) => new(40, 28, Math.Min(300, width / 4), 84);
+
+    private bool LevelsShow => !IsOpen && !editor.IsOpen && SceneQuery.FindActive<LevelSelectUI>(engine) is not null;
+
+    private int Shipped => InGameScene.Instance?.gameParam?.stageMax ?? 0;
+
+    private int RowCount => (stages?.Entries.Count ?? 0) + Shipped;
+
+    public void Open()
+    {
+        palette = PartPalette.Load(engine.Resources.Root);
+        stages = new MyStages(new StageLibrary(Application.PersistentDataPath, palette), palette);
+        stages.Refresh();
+        selected = 0;
+        top = 0;
+        naming = null;
+        notice = stages.Entries.Count == 0 ? "No stages of yours yet: MAKE on the title starts one." : "";
+    }
+
+    /// <summary>Reads the mouse and keys for one frame; true while the screen has them.</summary>
+    public bool Poll()
+    {
+        if (stages is null)
+        {
+            var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && OpenButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition());
+            if (LevelsShow && (pressed || Raylib.IsKeyPressed(KeyboardKey.Y)))
+            {
+                Open();
+                return true;
+            }
+
+            return false;
+        }
+
+        if (editor.IsOpen)
+        {
+            return false;
+        }
+
+        if (naming is not null)
+        {
+            TypeName(stages);
+        }
+        else if (stages.PendingDelete is not null)
+        {
+            Confirm(stages);
+        }
+        else
+        {
+            Keys();
+            Mouse();
+        }
+
+        return true;
+    }
+
+    public void Draw(in FrameTarget target)
+    {
+        if (LevelsShow)
+        {
+            var button = OpenButton(target.Width);
+            Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
+            Label("MY STAGES (Y)", button, 34, new Color(12, 14, 24, 255), bold, TextAlignment.MiddleCenter);
+            return;
+        }
+
+        if (stages is null || editor.IsOpen)
+        {
+            return;
+        }
+
+        var (width, height) = (target.Width, target.Height);
+        Raylib.DrawRectangle(0, 0, width, height, Back);
+        var list = ListArea(width, height);
+        Label("MY STAGES", new PixelRect(list.X, list.Y - 90, list.Width, 70), 52, Gold, bold, TextAlignment.MiddleLeft);
+        var visible = list.Height / RowHeight;
+        top = Math.Clamp(top, Math.Max(0, selected - visible + 1), selected);
+        for (var i = top; i < Math.Min(RowCount, top + visible); i++)
+        {
+            var row = new PixelRect(list.X, list.Y + ((i - top) * RowHeight), list.Width, RowHeight - 6);
+            Raylib.DrawRectangleRec(Rect(row), i == selected ? Gold : Row);
+            var (title, status) = Describe(i);
+            var colour = i == selected ? new Color(12, 14, 24, 255) : Ink;
+            Label(title, row with { X = row.X + 16, Width = row.Width / 3 }, 26, colour, bold, TextAlignment.MiddleLeft);
+            Label(status, row with { X = row.X + 16 + (row.Width / 3), Width = (row.Width * 2 / 3) - 32 }, 22, i == selected ? colour : Dim, regular, TextAlignment.MiddleLeft);
+        }
+
+        for (var a = 0; a < Actions.Length; a++)
+        {
+            var button = ActionButton(width, height, a);
+            Raylib.DrawRectangleRounded(Rect(button), 0.3f, 6, Row);
+            Label(Actions[a], button, 24, Ink, bold, TextAlignment.MiddleCenter);
+        }
+
+        var line = naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
+            : stages.PendingDelete is not null ? notice + "  Y deletes, N or Esc keeps it."
+            : notice.Length > 0 ? notice : "Enter plays, C edits a copy, F2 renames, Delete deletes, Esc returns.";
+        Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, naming is not null || stages.PendingDelete is not null ? Gold : Dim, regular, TextAlignment.MiddleLeft);
+    }
+
+    private static PixelRect ListArea(int width, int height) => new(width / 8, 140, width * 3 / 4, height - 320);
+
+    private static PixelRect ActionButton(int width, int height, int index)
+    {
+        var list = ListArea(width, height);
+        var step = list.Width / Actions.Length;
+        return new PixelRect(list.X + (index * step), height - 160, step - 12, 70);
+    }
+
+    private (string Title, string Status) Describe(int row)
+    {
+        var own = stages!.Entries;
+        return row < own.Count ? (own[row].Title, own[row].Status) : ($"Stage {row - own.Count + 1}", "shipped: edit a copy");
+    }
+
+    private void Keys()
+    {
+        selected = Math.Clamp(selected + Pressed(KeyboardKey.Down) - Pressed(KeyboardKey.Up), 0, Math.Max(0, RowCount - 1));
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            Act(4);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            Act(0);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.C))
+        {
+            Act(1);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        {
+            Act(2);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Delete))
+        {
+            Act(3);
+        }
+    }
+
+    private void Mouse()
+    {
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            return;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var list = ListArea(width, height);
+        if (list.Contains(mouse))
+        {
+            var row = top + (((int)mouse.Y - list.Y) / RowHeight);
+            selected = row < RowCount ? row : selected;
+            return;
+        }
+
+        for (var a = 0; a < Actions.Length; a++)
+        {
+            if (ActionButton(width, height, a).Contains(mouse))
+            {
+                Act(a);
+            }
+        }
+    }
+
+    private void Act(int action)
+    {
+        var own = stages!.Entries;
+        var entry = selected < own.Count ? own[selected] : null;
+        switch (action)
+        {
+            case 0 when entry is not null:
+                Play(entry);
+                break;
+            case 0:
+                notice = "A shipped stage is played from the level select; here it can be copied (C).";
+                break;
+            case 1:
+                EditCopy(entry);
+                break;
+            case 2 when entry is not null:
+                naming = entry.Title;
+                break;
+            case 3 when entry is not null:
+                notice = stages.AskDelete(entry.Id) ?? "";
+                break;
+            case 2 or 3:
+                notice = "Shipped stages cannot be renamed or deleted.";
+                break;
+            default:
+                stages = null;
+                break;
+        }
+    }
+
+    private void Play(OwnStageEntry entry)
+    {
+        var (template, error) = stages!.Playable(entry.Id, engine.Resources);
+        if (template is null || Journey.Instance is not { IsDestroyed: false } journey)
+        {
+            notice = error ?? "The stage cannot be played now.";
+            return;
+        }
+
+        Log.Info($"the own stage {entry.Id} is played");
+        var open = stages!;
+        stages = null;
+        journey.PlayOwnStage(new OwnStage(template, open.Library.PathOf(entry.Id), () => open.Playable(entry.Id, engine.Resources)));
+    }
+
+    private void EditCopy(OwnStageEntry? entry)
+    {
+        var (file, error) = entry is not null ? stages!.Library.Load(entry.Id) : ShippedCopy(selected - stages!.Entries.Count + 1);
+        if (file is null)
+        {
+            notice = error ?? "The stage cannot be copied.";
+            return;
+        }
+
+        editor.Open(file.Draft, $"Copy of {file.Title}"[..Math.Min(StageFile.MaxTitle, $"Copy of {file.Title}".Length)]);
+        stages = null;
+    }
+
+    private (StageFile? File, string? Error) ShippedCopy(int stage)
+    {
+        var path = engine.Resources.FileOf(StageManager.StagePath(stage), ".json");
+        if (path is null)
+        {
+            return (null, $"Stage {stage} has no file to copy.");
+        }
+
+        try
+        {
+            var (file, error) = StageFileReader.Read(Path.GetFileName(path), File.ReadAllBytes(path), palette!, skipDecor: true);
+            return (file is null ? null : file with { Title = $"Stage {stage}" }, error);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"stage {stage} cannot be copied: {e.Message}");
+            return (null, $"Stage {stage} cannot be read: {e.Message}");
+        }
+    }
+
+    private void TypeName(MyStages open)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= ' ' && naming!.Length < StageFile.MaxTitle)
+            {
+                naming += char.ConvertFromUtf32(c);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) && naming!.Length > 0)
+        {
+            naming = naming[..^1];
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            notice = open.Rename(open.Entries[selected].Id, naming!) ?? "Renamed.";
+            naming = null;
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            naming = null;
+        }
+    }
+
+    private void Confirm(MyStages open)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Y))
+        {
+            notice = open.ConfirmDelete() ?? "Deleted.";
+            selected = Math.Clamp(selected, 0, Math.Max(0, RowCount - 1));
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.N) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            open.CancelDelete();
+            notice = "Kept.";
+        }
+    }
+
+    private static int Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
+
+    private void Label(string line, PixelRect rect, int size, Color colour, FontAsset? font, TextAlignment alignment)
+    {
+        var quad = new UIQuad(new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
+        text.Draw(line, font, size, alignment, quad, colour);
+    }
+
+    private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}
