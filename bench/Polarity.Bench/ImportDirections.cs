@@ -120,9 +120,9 @@ internal static class ImportDirections
                 Add(reader, reader.GetMemberReference((MemberReferenceHandle)handle).Parent, found, signatures);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Add(reader, spec.Method, found, signatures);
-                spec.DecodeSignature(signatures, null);
+                var generic = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Add(reader, generic.Method, found, signatures);
+                generic.DecodeSignature(signatures, null);
                 break;
         }
     }
