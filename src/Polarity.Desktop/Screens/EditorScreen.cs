@@ -252,24 +252,15 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
     }
 
-    private static bool Bound(ControlAction action)
+    private static bool Bound(ControlAction action) => AnyKey(action, Raylib.IsKeyPressed);
+
+    private static bool Held(ControlAction action) => AnyKey(action, Raylib.IsKeyDown);
+
+    private static bool AnyKey(ControlAction action, Func<KeyboardKey, CBool> test)
     {
         foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
         {
-            if (Raylib.IsKeyPressed((KeyboardKey)key))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool Held(ControlAction action)
-    {
-        foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
-        {
-            if (Raylib.IsKeyDown((KeyboardKey)key))
+            if (test((KeyboardKey)key))
             {
                 return true;
             }
