@@ -261,8 +261,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
     private void Label(string line, PixelRect rect, int size, Color colour, FontAsset? font, TextAlignment alignment)
     {
-        var quad = new UIQuad(new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
-        text.Draw(line, font, size, alignment, quad, colour);
+        text.Draw(line, font, size, alignment, rect.Quad, colour);
     }
 
     private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);

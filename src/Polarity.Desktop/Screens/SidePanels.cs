@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;
@@ -54,7 +53,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        text.Draw(legendLines, regular, size, TextAlignment.UpperLeft, Quad(right), Body);
+        text.Draw(legendLines, regular, size, TextAlignment.UpperLeft, right.Quad, Body);
         DrawStage(left, size, drawn, maxChars, hintLabel);
     }
 
@@ -92,8 +91,8 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         }
 
         var line = drawn * 1.4f;
-        text.Draw("STAGE", bold, size, TextAlignment.UpperLeft, Quad(Rows(column, 0f, line)), Heading);
-        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Quad(Rows(column, line, drawn * 3.4f)), StageColour);
+        text.Draw("STAGE", bold, size, TextAlignment.UpperLeft, Rows(column, 0f, line).Quad, Heading);
+        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Rows(column, line, drawn * 3.4f).Quad, StageColour);
         var alpha = hintLabel?.Alpha ?? 0f;
         if (alpha <= 0f)
         {
@@ -105,14 +104,14 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         {
             var side = (int)(drawn * 4f);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            SpriteQuad.Draw(textures.Get(picture), Quad(new PixelRect(column.X, column.Y + (int)top, side, side)), ColorConvert.ToPremultiplied(new Rgba(1f, 1f, 1f, alpha)));
+            SpriteQuad.Draw(textures.Get(picture), new PixelRect(column.X, column.Y + (int)top, side, side).Quad, ColorConvert.ToPremultiplied(new Rgba(1f, 1f, 1f, alpha)));
             Rlgl.SetBlendMode(BlendMode.Alpha);
             top += side + (drawn * 0.6f);
         }
 
         var body = Body;
         body.A = (byte)(Body.A * alpha);
-        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Quad(Rows(column, top, column.Height)), body);
+        text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Rows(column, top, column.Height).Quad, body);
     }
 
     private static string WrapLines(string text, int maxChars)
@@ -128,7 +127,4 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
 
     private static PixelRect Rows(PixelRect column, float from, float height) =>
         new(column.X, column.Y + (int)from, column.Width, Math.Max(1, Math.Min((int)height, column.Height - (int)from)));
-
-    private static UIQuad Quad(PixelRect rect) =>
-        new(new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
 }
