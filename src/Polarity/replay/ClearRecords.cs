@@ -86,7 +86,7 @@ public static class ClearRecords
         var file = PathOf(GhostOf(clear.replay));
         try
         {
-            if (!File.Exists(file) || new FileInfo(file).Length > 12 + (BodyPath.MaxBodies * (ReplayFormat.MaxSteps + 1) * 12))
+            if (!File.Exists(file) || new FileInfo(file).Length > BodyPath.MaxBytes)
             {
                 return null;
             }
