@@ -17,6 +17,9 @@ public sealed class BodyPath
     /// <summary>Farther than any body goes before the attempt ends as a miss.</summary>
     public const float Reach = 100f;
 
+    /// <summary>The largest file a path can be: the most bodies over the most steps.</summary>
+    public const int MaxBytes = 12 + (MaxBodies * (ReplayFormat.MaxSteps + 1) * 12);
+
     private static ReadOnlySpan<byte> Magic => "PGH1"u8;
 
     private float[] points = [];

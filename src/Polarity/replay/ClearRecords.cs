@@ -29,7 +29,7 @@ public static class ClearRecords
         }
 
         var bytes = ReplayFormat.Write(recording);
-        var name = FileName(recording.Stage, bytes);
+        var name = ContentName("stage-", recording.Stage, bytes);
         var before = new HashSet<string>(RecordTable.Files(best));
         var clear = new ClearRecord { replay = name, steps = recording.EndStep, presses = recording.Presses, slow = recording.Slow };
         if (before.Contains(name) || !RecordTable.Offer(best, clear))
@@ -86,7 +86,7 @@ public static class ClearRecords
         var file = PathOf(GhostOf(clear.replay));
         try
         {
-            if (!File.Exists(file) || new FileInfo(file).Length > 12 + (BodyPath.MaxBodies * (ReplayFormat.MaxSteps + 1) * 12))
+            if (!File.Exists(file) || new FileInfo(file).Length > BodyPath.MaxBytes)
             {
                 return null;
             }
@@ -111,8 +111,9 @@ public static class ClearRecords
         name.Length is > 0 and <= 64 && name.EndsWith(ReplayFiles.Extension, StringComparison.Ordinal)
         && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '.') && !name.StartsWith('.');
 
-    private static string FileName(int stage, byte[] bytes) =>
-        "stage-" + stage.ToString("D3", CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6) + ReplayFiles.Extension;
+    /// <summary>A replay file's name: <paramref name="prefix"/>, its stage and a hash of its content.</summary>
+    internal static string ContentName(string prefix, int stage, byte[] bytes) =>
+        prefix + stage.ToString("D3", CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6) + ReplayFiles.Extension;
 }
 
 /// <summary>What a clear kept changes in the replays folder: its replay and ghost path written, those dropped deleted.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
 using Polarity.Game;
 using Polarity.Save;
 
@@ -13,11 +11,7 @@ namespace Polarity.Replay;
 public static class RunRecords
 {
     /// <summary>The name the run's clear of a stage is kept under.</summary>
-    public static string FileName(Recording clear)
-    {
-        var bytes = ReplayFormat.Write(clear);
-        return "run-" + clear.Stage.ToString("D3", CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6) + ReplayFiles.Extension;
-    }
+    public static string FileName(Recording clear) => FileName(clear.Stage, ReplayFormat.Write(clear));
 
     /// <summary>
     /// Makes the finished <paramref name="run"/> the profile's best when it is quicker (and was not helped);
@@ -34,9 +28,10 @@ public static class RunRecords
         var names = new HashSet<string>();
         foreach (var clear in clears)
         {
-            var name = FileName(clear);
+            var bytes = ReplayFormat.Write(clear);
+            var name = FileName(clear.Stage, bytes);
             names.Add(name);
-            written.Add((name, ReplayFormat.Write(clear)));
+            written.Add((name, bytes));
         }
 
         var dropped = new List<string>();
@@ -51,4 +46,6 @@ public static class RunRecords
         profile.bestRun = better;
         return new RecordFiles(written, dropped);
     }
+
+    private static string FileName(int stage, byte[] bytes) => ClearRecords.ContentName("run-", stage, bytes);
 }

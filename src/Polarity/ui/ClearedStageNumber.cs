@@ -27,12 +27,6 @@ public sealed class ClearedStageNumber : Component
         }
 
         authoredX ??= rect.anchoredPosition.X;
-        var digits = 0;
-        foreach (var image in number.numImages)
-        {
-            digits += image.Node.ActiveSelf ? 1 : 0;
-        }
-
-        rect.anchoredPosition = new Vector2(authoredX.Value + (digitStep * Math.Max(0, digits - 1)), rect.anchoredPosition.Y);
+        rect.anchoredPosition = new Vector2(authoredX.Value + (digitStep * Math.Max(0, number.Digits - 1)), rect.anchoredPosition.Y);
     }
 }

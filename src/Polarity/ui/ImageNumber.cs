@@ -17,10 +17,14 @@ public sealed class ImageNumber : Component
     /// <summary>The number last passed to <see cref="SetNum"/>.</summary>
     public int Value { get; private set; }
 
+    /// <summary>How many digit images <see cref="SetNum"/> last showed.</summary>
+    public int Digits { get; private set; }
+
     /// <summary>Shows <paramref name="num"/> with at least <paramref name="digit"/> digits (leading zeros).</summary>
     public void SetNum(int num, int digit)
     {
         Value = num;
+        Digits = 0;
         if (numImages.Count == 0)
         {
             Log.Error($"{this}: no digit image to copy");
@@ -28,6 +32,7 @@ public sealed class ImageNumber : Component
         }
 
         var shown = Math.Max(DigitCount(num), digit);
+        Digits = shown;
         var count = Math.Max(numImages.Count, shown);
         for (var i = 0; i < count; i++)
         {

@@ -101,8 +101,7 @@ public sealed class InGameUI : UIBase
         northHolds = 0;
         southHolds = 0;
         scripted = MagnetState.None;
-        HeldPole = MagnetState.None;
-        releaseMagnet?.Invoke();
+        Drop();
     }
 
     public void OnRestart() => restart?.Invoke();
@@ -119,8 +118,7 @@ public sealed class InGameUI : UIBase
         }
         else if (HeldPole == pole)
         {
-            HeldPole = MagnetState.None;
-            releaseMagnet?.Invoke();
+            Drop();
         }
         else
         {
@@ -182,6 +180,11 @@ public sealed class InGameUI : UIBase
             return;
         }
 
+        Drop();
+    }
+
+    private void Drop()
+    {
         HeldPole = MagnetState.None;
         releaseMagnet?.Invoke();
     }

@@ -46,17 +46,15 @@ public sealed class LevelCell : Component
         }
 
         number.SetNum(stage, 1);
-        var digits = 0;
         foreach (var image in number.numImages)
         {
             image.color = unlocked ? Rgba.White : lockedColor;
-            digits += image.Node.ActiveSelf ? 1 : 0;
         }
 
         var rect = number.GetComponent<RectTransform>();
         if (rect != null)
         {
-            rect.anchoredPosition = new Vector2(0.5f * (digits - 1) * digitStep, rect.anchoredPosition.Y);
+            rect.anchoredPosition = new Vector2(0.5f * (number.Digits - 1) * digitStep, rect.anchoredPosition.Y);
         }
     }
 

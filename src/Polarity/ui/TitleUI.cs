@@ -45,9 +45,9 @@ public sealed class TitleUI : ClosingScreen
 
     public void AskQuit()
     {
-        quitQuestion?.SetActive(true);
         if (quitQuestion != null)
         {
+            quitQuestion.SetActive(true);
             ScreenButtons.SetEnabled(quitQuestion, true);
         }
     }
