@@ -19,19 +19,20 @@ public sealed class Judge(int stage)
     /// <summary>Whether the stage clears pressed by hand with these button edges.</summary>
     public bool ClearsByHand(IReadOnlyList<ButtonEdge> edges) => Timed(() => StageRunner.RunEdges(stage, edges).Cleared);
 
-    private bool Timed(Func<bool> replay)
+    private T Timed<T>(Func<T> replay)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var cleared = replay();
+        var result = replay();
         ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
         Replays++;
-        return cleared;
+        return result;
     }
 
     /// <summary>Plays the timeline from the start: whether it clears, the square of the nearest any body came to the goal, and when it ended.</summary>
-    public (bool Cleared, float Closest, float Seconds) Approach(IReadOnlyList<PolePress> timeline)
+    public (bool Cleared, float Closest, float Seconds) Approach(IReadOnlyList<PolePress> timeline) => Timed(() => Play(timeline));
+
+    private (bool Cleared, float Closest, float Seconds) Play(IReadOnlyList<PolePress> timeline)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var runner = new StageRunner(stage);
         var closest = float.MaxValue;
         if (runner.Loaded)
@@ -45,8 +46,6 @@ public sealed class Judge(int stage)
             }
         }
 
-        ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        Replays++;
         return (runner.Cleared, closest, runner.Attempt.SinceLaunch);
     }
 

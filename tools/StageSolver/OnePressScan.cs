@@ -96,14 +96,12 @@ public sealed class OnePressScan(Judge judge, int step = 2, int part = 0, int pa
 
     private static List<PolePress> Line(MagnetState pole, int start, int end)
     {
-        var line = new List<PolePress> { new(At(start), pole) };
+        var line = new List<PolePress> { new(Timelines.AtFrame(start), pole) };
         if (end >= 0)
         {
-            line.Add(new PolePress(At(end), MagnetState.None));
+            line.Add(new PolePress(Timelines.AtFrame(end), MagnetState.None));
         }
 
         return line;
     }
-
-    private static float At(int frame) => MathF.Round(frame * 1000f / 60f) / 1000f;
 }

@@ -127,7 +127,7 @@ public static class ParProof
         }
 
         var moved = new List<PolePress>(timeline);
-        moved[index] = timeline[index] with { At = MathF.Round(frame * 1000f / 60f) / 1000f };
+        moved[index] = timeline[index] with { At = Timelines.AtFrame(frame) };
         return moved;
     }
 }

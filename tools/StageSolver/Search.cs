@@ -42,7 +42,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
         var frameAt = 0;
         for (var slice = 0; slice < slices && frontier.Count > 0; slice++)
         {
-            var at = MathF.Round(frameAt * 1000f / 60f) / 1000f;
+            var at = Timelines.AtFrame(frameAt);
             var sliceFrames = slice == 0 && settings.Offset > 0 ? settings.Offset : StageRunner.SliceFrames;
             frameAt += sliceFrames;
             var next = new Dictionary<long, Entry>();

@@ -20,6 +20,9 @@ public static class Timelines
         return count;
     }
 
+    /// <summary>The time of frame <paramref name="frame"/> after the launch, to the millisecond, as presses are written.</summary>
+    public static float AtFrame(int frame) => MathF.Round(frame * 1000f / 60f) / 1000f;
+
     /// <summary>Every press moved by <paramref name="delta"/> seconds; none earlier than the launch.</summary>
     public static PolePress[] Shifted(IReadOnlyList<PolePress> timeline, float delta)
     {
