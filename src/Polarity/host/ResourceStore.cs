@@ -81,10 +81,9 @@ public sealed class ResourceStore
     {
         try
         {
-            var asset = Read(path, typeof(T));
-            asset.ResourcePath = path;
-            cache[(path, typeof(T))] = asset;
-            return ((T)asset, null);
+            var asset = (T)Read(path, typeof(T));
+            Provide(path, asset);
+            return (asset, null);
         }
         catch (ContentException e)
         {

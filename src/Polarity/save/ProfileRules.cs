@@ -78,13 +78,10 @@ internal static class ProfileRules
 
         return ValueRules.AtLeast(best.presses, 1) is { } presses ? ".presses: " + presses
             : ValueRules.Positive(best.seconds) is { } seconds ? ".seconds: " + seconds
-            : SpeedProblem(best.pressesSpeed) is { } pressesSpeed ? ".pressesSpeed: " + pressesSpeed
-            : SpeedProblem(best.secondsSpeed) is { } secondsSpeed ? ".secondsSpeed: " + secondsSpeed
+            : ValueRules.OneOf(best.pressesSpeed, ProfileSettings.GameSpeeds) is { } pressesSpeed ? ".pressesSpeed: " + pressesSpeed
+            : ValueRules.OneOf(best.secondsSpeed, ProfileSettings.GameSpeeds) is { } secondsSpeed ? ".secondsSpeed: " + secondsSpeed
             : RecordsProblem(best);
     }
-
-    private static string? SpeedProblem(int speed) =>
-        Array.IndexOf(ProfileSettings.GameSpeeds, speed) >= 0 ? null : $"{speed} is not one of {string.Join(", ", ProfileSettings.GameSpeeds)}";
 
     // The record table: at most three quickest clears and one with the fewest presses, each naming a replay file.
     private static string? RecordsProblem(StageBest best)

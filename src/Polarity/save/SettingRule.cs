@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Polarity.Save;
 
 /// <summary>One setting's check: its name in the file and the reason its value is refused, or none.</summary>
@@ -14,8 +12,7 @@ internal readonly record struct SettingRule(string Name, Func<ProfileSettings, s
 
     /// <summary>One of the listed whole numbers.</summary>
     public static SettingRule OneOf(string name, Func<ProfileSettings, int> value, params int[] allowed) =>
-        new(name, s => Array.IndexOf(allowed, value(s)) >= 0 ? null :
-            $"{value(s).ToString(CultureInfo.InvariantCulture)} is not one of {string.Join(", ", allowed)}");
+        new(name, s => ValueRules.OneOf(value(s), allowed));
 
     /// <summary>
     /// Stored bindings: each key a control's name, each value names of inputs of <paramref name="device"/>, no input

@@ -11,6 +11,9 @@ internal static class ValueRules
     public static string? Between(int value, int min, int max) =>
         value >= min && value <= max ? null : $"{Show(value)} is not between {Show(min)} and {Show(max)}";
 
+    public static string? OneOf(int value, int[] allowed) =>
+        Array.IndexOf(allowed, value) >= 0 ? null : $"{Show(value)} is not one of {string.Join(", ", allowed)}";
+
     public static string? AtLeast(int value, int min) => value >= min ? null : $"{Show(value)} is less than {Show(min)}";
 
     public static string? Positive(float value) =>

@@ -212,10 +212,7 @@ internal sealed class ContentReader
                 var made = ReadNode(child, $"{path}.children[{index++}]");
                 node.Children.Add(made);
                 node.TreeSize += made.TreeSize;
-                if (node.TreeSize > ContentLimits.MaxNodes)
-                {
-                    CheckNodeCount(node.TreeSize);
-                }
+                CheckNodeCount(node.TreeSize);
             }
         }
 
