@@ -376,13 +376,10 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         else
         {
             inGameUI?.SetStage(stageNo);
-        }
-
-        if (ownStage == null)
-        {
             gameData!.stage = stageNo;
             SaveProgress();
         }
+
         var setup = ++setupCount;
         StageFade.Out(() =>
         {
