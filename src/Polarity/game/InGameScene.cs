@@ -157,6 +157,11 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         restartUI?.Node.SetActive(false);
         ratingUI?.Node.SetActive(false);
         titleUI?.Show(OnTitleClosed);
+        if (stageManager != null)
+        {
+            stageManager.AttemptClock = static () => StageAttempt.Instance?.SinceLaunch ?? 0f;
+        }
+
         bestGhost = Node.AddComponent<BestGhost>();
         bestGhost.material = solutionReplay?.ghost;
         if (inGameUI != null)
@@ -380,37 +385,41 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             SaveProgress();
         }
 
-        var setup = ++setupCount;
-        StageFade.Out(() =>
-        {
-            // The player left play while the screen darkened: no stage is built behind the menus.
-            if (setup != setupCount)
-            {
-                StageFade.In();
-                return;
-            }
-
-            LoadStage(stageNo, loadedCallback);
-        });
+        var change = new StageChange(stageManager!);
+        change.Run(ChangeStage(change, stageNo, ++setupCount, loadedCallback));
     }
 
-    private void LoadStage(int stageNo, Action? loadedCallback)
+    // A stage change: the screen darkens, the stage is loaded and built with its bodies held for the look, a
+    // frame passes, then the picture comes back and the attempt begins.
+    private IEnumerator<StageChange.Step> ChangeStage(StageChange change, int stageNo, int setup, Action? loadedCallback)
     {
-        stageManager!.SetupStage(stageNo, (loaded, _) =>
+        yield return StageChange.Darken;
+        if (setup != setupCount)
+        {
+            // The player left play while the screen darkened: no stage is built behind the menus.
+            StageFade.In();
+            yield break;
+        }
+
+        stageManager!.Enabled = false;
+        yield return StageChange.Load(StageManager.StagePath(stageNo));
+        if (!stageManager.CreateStage(change.Loaded, gameParam))
         {
             StageFade.In();
-            if (!loaded)
-            {
-                OnStageFailed(stageNo);
-                return;
-            }
+            OnStageFailed(stageNo);
+            yield break;
+        }
 
-            FullSpeed();
-            loadedCallback?.Invoke();
-            bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
-            presses = 0;
-            state = State.InGame;
-        });
+        players = [.. stageManager.Bodies];
+        StageAttempt.Instance?.Hold(stageManager.StageParam!, players);
+        yield return StageChange.NextFrame;
+        stageManager.Enabled = true;
+        StageFade.In();
+        FullSpeed();
+        loadedCallback?.Invoke();
+        bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
+        presses = 0;
+        state = State.InGame;
     }
 
     /// <summary>The flow stays in Wait; the player is told and offered the way back.</summary>
