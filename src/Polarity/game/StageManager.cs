@@ -95,10 +95,16 @@ public sealed class StageManager : SingletonComponent<StageManager>
 
     /// <summary>
     /// Replaces the current stage by a copy of the template, its magnets pulling by <paramref name="param"/>;
-    /// false, with nothing of it left, when the template is no stage or has no body.
+    /// false when there is no template, and with nothing of it or the stage before left when it is no stage or has no body.
     /// </summary>
     public bool CreateStage(NodeTemplate? loadAsset, GameParam? param)
     {
+        if (loadAsset == null)
+        {
+            // A stage that did not load leaves the one on screen as it is.
+            return false;
+        }
+
         if (IsLive(stageParam))
         {
             Engine.Destroy(stageParam!.Node);

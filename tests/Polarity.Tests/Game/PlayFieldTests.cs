@@ -146,15 +146,15 @@ public sealed class PlayFieldTests : IDisposable
     }
 
     [Theory]
-    [InlineData(906)]
-    [InlineData(950)]
-    public void AFailedBuildTakesTheStageBeforeAwayAndLeavesNone(int stage)
+    [InlineData(906, true)]
+    [InlineData(950, false)]
+    public void AFailedBuildReportsFalseAndTakesTheStageBeforeAwayOnlyForATemplateThatIsNoStage(int stage, bool takenAway)
     {
         Assert.True(Load(901));
         var before = field.Stages.StageParam!.Node;
         Assert.False(Load(stage));
-        Assert.Null(field.Stages.StageParam);
-        Assert.True(before.IsDestroyed);
+        Assert.Equal(takenAway, before.IsDestroyed);
+        Assert.Equal(takenAway, field.Stages.StageParam == null);
     }
 
     [Fact]
