@@ -12,7 +12,7 @@ namespace Polarity.Game;
 /// The controller of the game scene: runs each attempt at a stage from loading to clear or game over and moves
 /// on to the next stage or the same one again.
 /// </summary>
-public sealed class InGameScene : SingletonComponent<InGameScene>
+public sealed partial class InGameScene : SingletonComponent<InGameScene>
 {
     public const float FEVERMAX = 100.0f;
 
@@ -162,6 +162,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             stageManager.AttemptClock = static () => StageAttempt.Instance?.SinceLaunch ?? 0f;
         }
 
+        HandViewToScreens();
         bestGhost = Node.AddComponent<BestGhost>();
         bestGhost.material = solutionReplay?.ghost;
         if (inGameUI != null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -8,7 +7,7 @@ namespace Polarity.UI;
 /// Shows the stage just cleared in digit images. Extra digits are laid out towards the caption, so the number
 /// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place.
 /// </summary>
-public sealed class ClearedStageNumber : Component
+public sealed class ClearedStageNumber : Component, IPlayScreen
 {
     public ImageNumber? number;
 
@@ -16,9 +15,11 @@ public sealed class ClearedStageNumber : Component
     public float digitStep;
     private float? authoredX;
 
+    public IPlayView? View { get; set; }
+
     public override void OnEnable()
     {
-        var stage = InGameScene.Instance?.Data?.stage ?? 0;
+        var stage = View?.Stage ?? 0;
         number?.SetNum(Math.Max(stage, 0), 1);
         var rect = number?.GetComponent<RectTransform>();
         if (number == null || rect == null)
