@@ -40,15 +40,18 @@ public sealed partial class InGameScene
     private IEnumerator<StageChange.Step> ChangeStage(StageChange change, int stageNo, int setup, Action? loadedCallback)
     {
         yield return StageChange.Darken;
-        if (setup != setupCount)
+        if (Overtaken(setup))
         {
-            // The player left play while the screen darkened: no stage is built behind the menus.
-            StageFade.In();
             yield break;
         }
 
         stageManager!.Enabled = false;
         yield return StageChange.Load(StageManager.StagePath(stageNo));
+        if (Overtaken(setup))
+        {
+            yield break;
+        }
+
         if (!stageManager.CreateStage(change.Loaded, gameParam))
         {
             StageFade.In();
@@ -59,6 +62,11 @@ public sealed partial class InGameScene
         players = [.. stageManager.Bodies];
         StageAttempt.Instance?.Hold(stageManager.StageParam!, players);
         yield return StageChange.NextFrame;
+        if (Overtaken(setup))
+        {
+            yield break;
+        }
+
         stageManager.Enabled = true;
         StageFade.In();
         FullSpeed();
@@ -66,6 +74,19 @@ public sealed partial class InGameScene
         bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
         presses = 0;
         state = State.InGame;
+    }
+
+    // The player left play (or another change began) since this change began: it builds and starts nothing
+    // behind the menus, and the picture comes back.
+    private bool Overtaken(int setup)
+    {
+        if (setup == setupCount)
+        {
+            return false;
+        }
+
+        StageFade.In();
+        return true;
     }
 
     /// <summary>The flow stays in Wait; the player is told and offered the way back.</summary>

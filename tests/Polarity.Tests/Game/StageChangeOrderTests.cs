@@ -82,6 +82,25 @@ public sealed class StageChangeOrderTests : IDisposable
         Assert.Equal(expected, trace.ToString());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LeavingPlayOnAnyFrameOfAStageChangeStartsNoAttemptBehindTheMenus(int framesAfterDark)
+    {
+        game.Flow.Data!.stage = 1;
+        game.Click("Canvas/TitleScreen/Button_OK");
+        Assert.True(game.Host.StepUntil(() => FadeManager.Instance!.fadeImage!.color.a >= 1f, 60));
+        game.Host.Steps(framesAfterDark);
+
+        game.Flow.StopPlay();
+        game.Host.Steps(120);
+
+        Assert.Equal(InGameScene.State.Wait, game.State);
+        Assert.Null(StageManager.Instance!.StageParam);
+        Assert.False(StageAttempt.Instance!.Launched);
+    }
+
     // Fade, stage, flow state, launch, and the first body's motion and sleep as the physics library holds them.
     private string Describe()
     {
