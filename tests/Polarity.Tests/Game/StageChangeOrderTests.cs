@@ -50,7 +50,7 @@ public sealed class StageChangeOrderTests : IDisposable
          87 step  73: clear, built, InGame, launched, v 00000000 3fcccccd f 00000000 00000000 awake
         world | p 00000000 c09df3b6 v 00000000 3fcccccd w 00000000 f 00000000 00000000 t 00000000 sleep 00000000 awake | p 00000000 c0c78d50 v 00000000 3fcccccd w 00000000 f 00000000 00000000 t 00000000 sleep 00000000 awake | p 00000000 c0f126e9 v 00000000 3fcccccd w 00000000 f 00000000 00000000 t 00000000 sleep 00000000 awake
         """)]
-    public void AStageChangeRunsItsStepsOnTheSameFramesAndStepsAsBefore(int stageNo, string expected)
+    public void AStageChangeTakesItsFixedFramesAndLaunchesIntoAFixedPhysicsState(int stageNo, string expected)
     {
         game.Flow.Data!.stage = stageNo;
         var start = game.Engine.Time.FrameCount;
