@@ -1,3 +1,5 @@
+using Polarity.Editor;
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -43,6 +45,8 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
             return;
         }
 
+        ImportDrops();
+
         Controls.Screen.Update();
         mouse.Poll(target);
         keys.Poll();
@@ -67,6 +71,19 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
         Raylib.EndDrawing();
+    }
+
+    // A stage file dropped while neither MY STAGES nor the editor is open is imported all the same, told in a notice.
+    private void ImportDrops()
+    {
+        if (DroppedFiles.Take() is not { Length: > 0 } paths)
+        {
+            return;
+        }
+
+        var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths);
+        Log.Info("told the player: " + line);
+        InGameScene.Instance?.noticeUI?.Show(line + "\nMY STAGES on the level select lists your stages.", "OK", null);
     }
 
     private void UpdateTarget()

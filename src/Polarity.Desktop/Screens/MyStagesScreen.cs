@@ -7,9 +7,10 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// MY STAGES over the level select: the player's own stages with their par, then the shipped ones. Enter plays a
-/// proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it deletes, Esc
-/// returns to the level select. The mouse picks rows and the buttons under the list.
+/// MY STAGES over the level select: the player's own stages with their par and records, then the shipped ones.
+/// Enter plays a proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it
+/// deletes, Esc returns to the level select; a stage file dropped on the window is imported. The mouse picks rows
+/// and the buttons under the list.
 /// </summary>
 internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
 {
@@ -43,7 +44,8 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
     public void Open()
     {
         palette = PartPalette.Load(engine.Resources.Root);
-        stages = new MyStages(new StageLibrary(Application.PersistentDataPath, palette), palette);
+        var flow = InGameScene.Instance;
+        stages = new MyStages(new StageLibrary(Application.PersistentDataPath, palette), palette, engine.Resources.Root, flow?.Save?.Profile, () => flow?.SaveProgress());
         stages.Refresh();
         selected = 0;
         top = 0;
@@ -69,6 +71,12 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         if (editor.IsOpen)
         {
             return false;
+        }
+
+        if (DroppedFiles.Take() is { Length: > 0 } paths)
+        {
+            notice = StageDrop.Import(stages.Library, paths);
+            stages.Refresh();
         }
 
         if (naming is not null)
@@ -230,17 +238,16 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
 
     private void Play(OwnStageEntry entry)
     {
-        var (template, error) = stages!.Playable(entry.Id, engine.Resources);
-        if (template is null || Journey.Instance is not { IsDestroyed: false } journey)
+        var (stage, error) = stages!.Play(entry.Id, engine.Resources);
+        if (stage is null || Journey.Instance is not { IsDestroyed: false } journey)
         {
             notice = error ?? "The stage cannot be played now.";
             return;
         }
 
         Log.Info($"the own stage {entry.Id} is played");
-        var open = stages!;
         stages = null;
-        journey.PlayOwnStage(new OwnStage(template, open.Library.PathOf(entry.Id), () => open.Playable(entry.Id, engine.Resources)));
+        journey.PlayOwnStage(stage);
     }
 
     private void EditCopy(OwnStageEntry? entry)

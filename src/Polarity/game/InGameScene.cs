@@ -222,13 +222,13 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
             return null;
         }
 
-        if (reloaded.Template is not { } template)
+        if (reloaded.Stage is not { } stage)
         {
             return reloaded.Error ?? "The stage cannot be read.";
         }
 
-        ownStage = ownStage with { Template = template };
-        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        ownStage = stage;
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), stage.Template);
         RestartStage();
         return null;
     }
@@ -241,6 +241,12 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
 
     /// <summary>The stage on screen is one of the player's own.</summary>
     public bool PlayingOwnStage => ownStage != null;
+
+    /// <summary>The name of the own stage on screen; none for a journey's stage.</summary>
+    public string? OwnStageTitle => ownStage?.Title;
+
+    /// <summary>The par of the stage on screen: an own stage's proven one, or the journey stage's.</summary>
+    public int Par => ownStage?.Par ?? Journey.Par(gameData!.stage);
 
     private int StageNo => ownStage != null ? OwnStageNo : gameData!.stage;
 
@@ -705,6 +711,7 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         if (ownStage != null)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+            KeepOwnClear(ownStage);
         }
         else if (!watching)
         {
@@ -728,6 +735,18 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         }
 
         afterClear.Start(Wait.Seconds(ClearDelay));
+    }
+
+    // An own stage's record sits in the profile beside the journey's; no replay is kept for it.
+    private void KeepOwnClear(OwnStage stage)
+    {
+        if (watching || save == null || stage.Key is not { } key)
+        {
+            return;
+        }
+
+        save.Profile.RecordOwnClear(key.Id, key.Hash, presses, AttemptSeconds, stage.Par, GameSettings.Speed);
+        SaveProgress();
     }
 
     // The clear's replay enters the stage's record table before the profile that names it is written.

@@ -18,7 +18,7 @@ public sealed class AttemptSummary : Component
             return;
         }
 
-        var par = Journey.Par(flow.Data.stage);
+        var par = flow.Par;
         var presses = flow.Presses;
         if (line != null)
         {

@@ -1,0 +1,37 @@
+using Polarity.Host;
+
+namespace Polarity.Editor;
+
+/// <summary>Files dropped on the window, each imported as a stage of the player's own; the line says what became of them.</summary>
+public static class StageDrop
+{
+    public static string Import(StageLibrary library, IReadOnlyList<string> paths)
+    {
+        var kept = new List<string>();
+        string? refused = null;
+        foreach (var path in paths)
+        {
+            var (id, error) = library.Import(path);
+            if (id is not null)
+            {
+                kept.Add(id);
+                Log.Info($"a dropped stage was imported as {id}");
+            }
+            else
+            {
+                refused ??= error;
+            }
+        }
+
+        return (kept.Count, refused) switch
+        {
+            (0, null) => "Nothing was dropped that could be imported.",
+            (0, _) => $"Not imported: {refused}",
+            (1, null) => $"Imported \"{Title(library, kept[0])}\" as {kept[0]}: a draft until the solver proves it here.",
+            (_, null) => $"Imported {kept.Count} stages as drafts, until the solver proves them here.",
+            _ => $"Imported {kept.Count} of {paths.Count} files; not imported: {refused}",
+        };
+    }
+
+    private static string Title(StageLibrary library, string id) => library.Load(id).File?.Title ?? id;
+}
