@@ -1,6 +1,7 @@
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -19,6 +20,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly EditorScreen editor;
     private readonly MyStagesScreen myStages;
     private FrameTarget target;
+
+    // The notice's width in characters of its text, so a long line breaks instead of shrinking.
+    private const int NoticeChars = 46;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
@@ -81,9 +85,10 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
             return;
         }
 
-        var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths);
+        var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths, out var kept);
         Log.Info("told the player: " + line);
-        InGameScene.Instance?.noticeUI?.Show(line + "\nMY STAGES on the level select lists your stages.", "OK", null);
+        var wayOn = kept > 0 ? "\nMY STAGES on the level select lists your stages." : "";
+        InGameScene.Instance?.noticeUI?.Show(TextWrap.Lines(line, NoticeChars) + wayOn, "OK", null);
     }
 
     private void UpdateTarget()

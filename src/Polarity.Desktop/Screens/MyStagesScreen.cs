@@ -137,7 +137,8 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         var line = naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
             : stages.PendingDelete is not null ? notice + "  Y deletes, N or Esc keeps it."
             : notice.Length > 0 ? notice : "Enter plays, C edits a copy, F2 renames, Delete deletes, Esc returns.";
-        Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, naming is not null || stages.PendingDelete is not null ? Gold : Dim, regular, TextAlignment.MiddleLeft);
+        var lineColour = naming is not null || stages.PendingDelete is not null ? Gold : notice.Length > 0 ? Ink : Dim;
+        Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, lineColour, regular, TextAlignment.MiddleLeft);
     }
 
     private static PixelRect ListArea(int width, int height) => new(width / 8, 140, width * 3 / 4, height - 320);

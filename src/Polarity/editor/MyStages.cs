@@ -50,7 +50,8 @@ public sealed class MyStages(StageLibrary library, PartPalette palette, string c
     {
         var entry = Entries.FirstOrDefault(e => e.Id == id);
         PendingDelete = entry?.Id;
-        return entry is null ? null : $"Delete \"{entry.Title}\"? It cannot be brought back.";
+        var record = entry is not null && profile?.ownStages.Exists(r => r.id == entry.Id) == true ? " and its record" : "";
+        return entry is null ? null : $"Delete \"{entry.Title}\"{record}? It cannot be brought back.";
     }
 
     public void CancelDelete() => PendingDelete = null;

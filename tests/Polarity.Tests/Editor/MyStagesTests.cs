@@ -143,7 +143,7 @@ public sealed class MyStagesTests : IDisposable
                 Assert.Null(library.Save(id, file with { Draft = file.Draft with { TimeLimit = file.Draft.TimeLimit + 1f } }));
                 break;
             case AfterClear.Deleted:
-                stages.AskDelete(id);
+                Assert.Equal("Delete \"Rich\" and its record? It cannot be brought back.", stages.AskDelete(id));
                 Assert.Null(stages.ConfirmDelete());
                 Assert.Equal(1, saves);
                 Assert.Empty(profile.ownStages);
