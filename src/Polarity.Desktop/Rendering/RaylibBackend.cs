@@ -22,7 +22,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private FrameTarget target;
 
     // The notice's width in characters of its text, so a long line breaks instead of shrinking.
-    private const int NoticeChars = 46;
+    private const int NoticeChars = 40;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
@@ -87,7 +87,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
         var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths, out var kept);
         Log.Info("told the player: " + line);
-        var wayOn = kept > 0 ? "\nMY STAGES on the level select lists your stages." : "";
+        var wayOn = kept switch { 0 => "", 1 => "\nMY STAGES on the level select lists it.", _ => "\nMY STAGES on the level select lists them." };
         InGameScene.Instance?.noticeUI?.Show(TextWrap.Lines(line, NoticeChars) + wayOn, "OK", null);
     }
 
