@@ -21,8 +21,10 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly MyStagesScreen myStages;
     private FrameTarget target;
 
-    // The notice's width in characters of its text, so a long line breaks instead of shrinking.
-    private const int NoticeChars = 40;
+    // What the notice holds above its button: a long line breaks instead of shrinking, and the way to MY STAGES
+    // is added only where it fits.
+    private const int NoticeChars = 44;
+    private const int NoticeLines = 3;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
@@ -87,8 +89,13 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
 
         var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths, out var kept);
         Log.Info("told the player: " + line);
-        var wayOn = kept switch { 0 => "", 1 => "\nMY STAGES on the level select lists it.", _ => "\nMY STAGES on the level select lists them." };
-        InGameScene.Instance?.noticeUI?.Show(TextWrap.Lines(line, NoticeChars) + wayOn, "OK", null);
+        var text = TextWrap.Lines(line, NoticeChars);
+        if (kept > 0 && text.Count(c => c == '\n') < NoticeLines - 1)
+        {
+            text += kept == 1 ? "\nMY STAGES on the level select lists it." : "\nMY STAGES on the level select lists them.";
+        }
+
+        InGameScene.Instance?.noticeUI?.Show(text, "OK", null);
     }
 
     private void UpdateTarget()
