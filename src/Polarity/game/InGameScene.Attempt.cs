@@ -177,6 +177,7 @@ public sealed partial class InGameScene
         if (ownStage != null)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+            KeepOwnClear(ownStage);
         }
         else if (!watching)
         {

@@ -27,13 +27,13 @@ public sealed partial class InGameScene
             return null;
         }
 
-        if (reloaded.Template is not { } template)
+        if (reloaded.Stage is not { } stage)
         {
             return reloaded.Error ?? "The stage cannot be read.";
         }
 
-        ownStage = ownStage with { Template = template };
-        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), template);
+        ownStage = stage;
+        Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), stage.Template);
         RestartStage();
         return null;
     }
@@ -46,6 +46,21 @@ public sealed partial class InGameScene
 
     /// <summary>The stage on screen is one of the player's own.</summary>
     public bool PlayingOwnStage => ownStage != null;
+
+    /// <summary>The name of the own stage on screen; none for a journey's stage.</summary>
+    public string? OwnStageTitle => ownStage?.Title;
+
+    // An own stage's record sits in the profile beside the journey's; no replay is kept for it.
+    private void KeepOwnClear(OwnStage stage)
+    {
+        if (watching || save == null || stage.Key is not { } key)
+        {
+            return;
+        }
+
+        save.Profile.RecordOwnClear(key.Id, key.Hash, presses, AttemptSeconds, stage.Par, GameSettings.Speed);
+        SaveProgress();
+    }
 
     private void LevelsAfterOwnStage()
     {

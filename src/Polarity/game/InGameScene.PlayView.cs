@@ -16,7 +16,9 @@ public sealed partial class InGameScene : IPlayView
 
     bool IPlayView.PoleHeld => inGameUI is { HeldPole: not MagnetState.None };
 
-    int IPlayView.Par => gameData == null ? 0 : Journey.Par(gameData.stage);
+    int IPlayView.Par => ownStage?.Par ?? (gameData == null ? 0 : Journey.Par(gameData.stage));
+
+    string? IPlayView.OwnStageTitle => OwnStageTitle;
 
     object? IPlayView.StageShown => stageManager?.StageParam;
 

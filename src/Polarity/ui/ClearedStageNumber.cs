@@ -5,11 +5,14 @@ namespace Polarity.UI;
 
 /// <summary>
 /// Shows the stage just cleared in digit images. Extra digits are laid out towards the caption, so the number
-/// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place.
+/// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place. A stage of
+/// the player's own shows its name in <see cref="ownName"/> instead of the caption and the number.
 /// </summary>
 public sealed class ClearedStageNumber : Component, IPlayScreen
 {
     public ImageNumber? number;
+    public SceneNode? caption;
+    public Text? ownName;
 
     /// <summary>Units between two digits.</summary>
     public float digitStep;
@@ -19,6 +22,16 @@ public sealed class ClearedStageNumber : Component, IPlayScreen
 
     public override void OnEnable()
     {
+        var title = View?.OwnStageTitle;
+        caption?.SetActive(title == null);
+        number?.Node.SetActive(title == null);
+        ownName?.Node.SetActive(title != null);
+        if (title != null)
+        {
+            ownName!.text = title;
+            return;
+        }
+
         var stage = View?.Stage ?? 0;
         number?.SetNum(Math.Max(stage, 0), 1);
         var rect = number?.GetComponent<RectTransform>();

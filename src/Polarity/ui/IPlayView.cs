@@ -26,8 +26,11 @@ public interface IPlayView
     /// <summary>Stage time of the current attempt: when it cleared, the time of the clear.</summary>
     float AttemptSeconds { get; }
 
-    /// <summary>The par of <see cref="Stage"/> in presses (0 without one).</summary>
+    /// <summary>The par of the stage on screen in presses: an own stage's proven one, or the journey stage's (0 without one).</summary>
     int Par { get; }
+
+    /// <summary>The name of the player's own stage on screen; none for a journey's stage.</summary>
+    string? OwnStageTitle { get; }
 
     /// <summary>The stage built on screen, to tell one stage from the next; none without one.</summary>
     object? StageShown { get; }
