@@ -155,7 +155,7 @@ public sealed partial class InGameScene
             return;
         }
 
-        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(StageNo, presses > 0, Retry, ShowSolution);
+        var offered = !watching && solutionReplay != null && solutionReplay.OfferAfterMiss(StageNo, presses > 0, HasLine, Retry, ShowSolution);
         solutionReplay?.End();
         if (!offered)
         {
