@@ -46,8 +46,8 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         {
             var colour = body.MagnetState switch
             {
-                Polarity.Game.MagnetState.N => North,
-                Polarity.Game.MagnetState.S => South,
+                Polarity.Controls.MagnetState.N => North,
+                Polarity.Controls.MagnetState.S => South,
                 _ => Body,
             };
             var at = body.Node.Position;
@@ -245,7 +245,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
         }
 
-        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
+        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
         if (verdict.ClearsWithoutPress)
         {
             yield return ("It clears with no press at all.", Bad);

@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Framework;
 using Polarity.Host;
 using Polarity.Replay;

@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Game;
 
