@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Polarity.Editor;
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -184,6 +185,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             else if (template.Role == PartRole.Magnet)
             {
                 Line(ref y, panel, $"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink, regular);
+                Line(ref y, panel, $"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold, regular);
             }
         }
         else
@@ -265,6 +267,17 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     }
 
     private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    /// <summary>How a magnet's force falls off inside its range: its own law, or the game's.</summary>
+    private string LawName(PowType? law) =>
+        law is { } own ? FallOff(own) : $"the game's ({FallOff(engine.Resources.Load<GameParam>("Params/GameParam")?.powType ?? PowType.Liner)})";
+
+    private static string FallOff(PowType law) => law switch
+    {
+        PowType.Liner => "linear fall-off",
+        PowType.Square => "square fall-off",
+        _ => "no fall-off",
+    };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -333,7 +333,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
     }
 
-    /// <summary>W/S and A/D change the selection's launch or magnet; T and Shift+T the time limit.</summary>
+    /// <summary>W/S and A/D change the selection's launch or magnet, L its force law; T and Shift+T the time limit.</summary>
     private static void Properties(StageEditor editor, bool shift)
     {
         var up = Pressed(KeyboardKey.W) - Pressed(KeyboardKey.S);
@@ -343,6 +343,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             _ = editor.Palette.Find(part.Template)?.Role == PartRole.Body
                 ? editor.SetLaunch(part.Velocity + (up * 0.5f), part.Heading + (side * EditRanges.RotateStep))
                 : editor.SetMagnet(part.Pow + up, part.Range + (side * 0.25f));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.L) && editor.Selected is { } magnet)
+        {
+            editor.SetLaw(StageEditor.NextLaw(magnet.Law));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.T))
