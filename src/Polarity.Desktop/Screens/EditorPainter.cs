@@ -30,12 +30,6 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
 
-    public void DrawMake(PixelRect button)
-    {
-        Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
-        Label("MAKE (E)", button, 40, Back, bold, TextAlignment.MiddleCenter);
-    }
-
     /// <summary>The edited stage in play from above: the parts where they stand, the bodies where they fly, in their pole's colour.</summary>
     public void DrawPlay(EditorSession session, EditorPlaytest play, EditorLayout layout, string line)
     {

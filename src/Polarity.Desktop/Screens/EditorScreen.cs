@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// The stage editor over the whole window, opened by MAKE on the title. The mouse places (a palette entry, then
+/// The stage editor over the whole window, opened by the title's MAKE. The mouse places (a palette entry, then
 /// the field), selects and drags; the keyboard alone does the same (number keys pick a part, Enter places it,
 /// arrows move). While it is open the game underneath sees no input.
 /// </summary>
@@ -25,11 +25,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     /// <summary>The line under the panel: what the last action did, or what went wrong.</summary>
     public string Notice { get; private set; } = "";
 
-    /// <summary>Where MAKE sits on the title, in window pixels.</summary>
-    /// <remarks>Top left, where a wide window's hint panel stays empty on the title.</remarks>
-    public static PixelRect MakeButton(int width) => new(40, 28, Math.Min(260, width / 5), 84);
-
-    public bool TitleShows => !IsOpen && SceneQuery.FindActive<TitleUI>(engine) is not null;
+    private TitleUI? Title => IsOpen ? null : SceneQuery.FindActive<TitleUI>(engine);
 
     /// <summary>Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>.</summary>
     public void Open(StageDraft? draft = null, string title = "My stage")
@@ -50,7 +46,8 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     {
         if (session is null)
         {
-            if (TitleShows && ((Raylib.IsMouseButtonPressed(MouseButton.Left) && MakeButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition())) || Raylib.IsKeyPressed(KeyboardKey.E)))
+            // MAKE is a button of the title (pointer, focus and Enter); E is its shortcut there.
+            if (Title is { } title && (title.TakeMake() || Raylib.IsKeyPressed(KeyboardKey.E)))
             {
                 Open();
                 return true;
@@ -94,10 +91,6 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         else if (session is not null)
         {
             painter.Draw(session, EditorLayout.Of(target.Width, target.Height), armed, typingHint, Notice);
-        }
-        else if (TitleShows)
-        {
-            painter.DrawMake(MakeButton(target.Width));
         }
     }
 
