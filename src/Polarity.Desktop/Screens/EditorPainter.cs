@@ -30,35 +30,6 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
 
-    /// <summary>The edited stage in play from above: the parts where they stand, the bodies where they fly, in their pole's colour.</summary>
-    public void DrawPlay(EditorSession session, EditorPlaytest play, EditorLayout layout, string line)
-    {
-        var editor = session.Editor;
-        Raylib.ClearBackground(Back);
-        DrawField(editor, layout, bodies: false);
-        var radius = 0.5f * layout.PixelsPerUnit;
-        foreach (var body in play.Runner.Attempt.Bodies)
-        {
-            var colour = body.MagnetState switch
-            {
-                Polarity.Game.MagnetState.N => North,
-                Polarity.Game.MagnetState.S => South,
-                _ => Body,
-            };
-            var at = body.Node.Position;
-            Raylib.DrawCircleV(layout.ToScreen(at.X, at.Z), radius, play.ShowingMe ? colour with { A = 130 } : colour);
-        }
-
-        var state = play.Outcome switch
-        {
-            Polarity.Game.InGameScene.State.Clear => "Cleared! R plays again, Esc goes back to editing.",
-            Polarity.Game.InGameScene.State.GameOver => "Missed. R tries again, Esc goes back to editing.",
-            _ => play.Runner.Attempt.Launched ? $"{Number(play.Runner.Attempt.SinceLaunch)} s" : "Look…",
-        };
-        Label(line, new PixelRect(layout.Panel.X + 20, layout.Panel.Y + 20, layout.Panel.Width - 40, 120), 26, Gold, bold, TextAlignment.UpperLeft);
-        Label(state, new PixelRect(layout.Panel.X + 20, layout.Panel.Y + 160, layout.Panel.Width - 40, 60), 30, Ink, bold, TextAlignment.UpperLeft);
-    }
-
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
         var editor = session.Editor;
@@ -68,7 +39,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         DrawPanel(session, layout, typingHint, notice);
     }
 
-    private void DrawField(StageEditor editor, EditorLayout layout, bool bodies = true)
+    private void DrawField(StageEditor editor, EditorLayout layout)
     {
         var min = layout.ToScreen(-EditRanges.FieldHalfX, EditRanges.FieldHalfZ);
         var max = layout.ToScreen(EditRanges.FieldHalfX, -EditRanges.FieldHalfZ);
@@ -87,7 +58,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         Raylib.DrawRectangleLinesEx(new Rectangle(min, max - min), 3f, Bounds);
         foreach (var part in editor.Draft.Parts)
         {
-            if (editor.Palette.Find(part.Template) is { } template && (bodies || template.Role != PartRole.Body))
+            if (editor.Palette.Find(part.Template) is { } template)
             {
                 DrawPart(part, template, layout, part.Id == editor.SelectedId);
             }

@@ -11,9 +11,18 @@ namespace Polarity.Desktop;
 /// the field), selects and drags; the keyboard alone does the same (number keys pick a part, Enter places it,
 /// arrows move). While it is open the game underneath sees no input.
 /// </summary>
-internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposable
+internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDisposable
 {
-    private readonly EditorPainter painter = new(engine, text);
+    private const int Gamepads = 4;
+
+    // Made once: a method group passed on each frame would be a new delegate each time.
+    private static readonly Func<KeyboardKey, CBool> KeyPressed = Raylib.IsKeyPressed;
+    private static readonly Func<KeyboardKey, CBool> KeyDown = Raylib.IsKeyDown;
+    private static readonly Func<int, GamepadButton, CBool> ButtonPressed = Raylib.IsGamepadButtonPressed;
+    private static readonly Func<int, GamepadButton, CBool> ButtonDown = Raylib.IsGamepadButtonDown;
+    private readonly EditorPainter painter = new(engine, frame.Text);
+    private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
+    private string playKeys = "";
     private EditorSession? session;
     private int armed = -1;
     private bool dragging;
@@ -86,7 +95,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     {
         if (session?.Playtest is { } play)
         {
-            painter.DrawPlay(session, play, EditorLayout.Of(target.Width, target.Height), play.ShowingMe ? "SHOW ME · the solver's line · R play yourself · Esc back to editing" : "PLAY · hold Left/A north, Right/D south · R restart · Esc back to editing");
+            playPainter.Draw(session, play, target, playKeys);
         }
         else if (session is not null)
         {
@@ -200,6 +209,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         if (Raylib.IsKeyPressed(KeyboardKey.P))
         {
             Notice = open.Play(engine.Resources.Root) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+            playKeys = PlayKeys();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.M))
@@ -214,7 +224,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
     }
 
-    /// <summary>One frame of the edited stage in play: the pole keys held, R restarts, Esc or Backspace goes back.</summary>
+    /// <summary>
+    /// One frame of the edited stage in play, with the game's controls: the pole keys and gamepad buttons, the N
+    /// and S buttons, the left mouse button on the field for north and the right for south; R restarts, Esc or
+    /// Backspace goes back.
+    /// </summary>
     private void Play(EditorSession open, EditorPlaytest play)
     {
         if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel))
@@ -230,8 +244,14 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             Notice = "PLAY: restarted.";
         }
 
-        var held = Held(ControlAction.North) ? MagnetState.N : Held(ControlAction.South) ? MagnetState.S : MagnetState.None;
-        play.Step(held);
+        var target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        play.SetScreen(target.Area.Width, target.Area.Height);
+        var mouse = Raylib.GetMousePosition();
+        var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var north = Held(ControlAction.North) || (left && !onSouth);
+        var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        play.Step(north, south);
     }
 
     private void ShowMe(EditorSession open)
@@ -243,19 +263,40 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
 
         Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+        playKeys = PlayKeys();
     }
 
-    private static bool Bound(ControlAction action) => AnyKey(action, Raylib.IsKeyPressed);
-
-    private static bool Held(ControlAction action) => AnyKey(action, Raylib.IsKeyDown);
-
-    private static bool AnyKey(ControlAction action, Func<KeyboardKey, CBool> test)
+    /// <summary>The controls while the stage plays, by the player's bindings.</summary>
+    private static string PlayKeys()
     {
-        foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
+        var bindings = GameSettings.Bindings;
+        return $"CONTROLS\n\nHold {bindings.Label(ControlAction.North, InputDevice.Keyboard, ", ")} or the left mouse button: north pole\n\n"
+            + $"Hold {bindings.Label(ControlAction.South, InputDevice.Keyboard, ", ")} or the right mouse button: south pole\n\n"
+            + $"{bindings.Label(ControlAction.Restart, InputDevice.Keyboard, ", ")} restart\n{bindings.Label(ControlAction.Pause, InputDevice.Keyboard, ", ")} back to editing";
+    }
+
+    private static bool Bound(ControlAction action) => AnyInput(action, KeyPressed, ButtonPressed);
+
+    private static bool Held(ControlAction action) => AnyInput(action, KeyDown, ButtonDown);
+
+    private static bool AnyInput(ControlAction action, Func<KeyboardKey, CBool> key, Func<int, GamepadButton, CBool> button)
+    {
+        foreach (var code in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
         {
-            if (test((KeyboardKey)key))
+            if (key((KeyboardKey)code))
             {
                 return true;
+            }
+        }
+
+        foreach (var code in GameSettings.Bindings.Of(action, InputDevice.Gamepad))
+        {
+            for (var pad = 0; pad < Gamepads; pad++)
+            {
+                if (Raylib.IsGamepadAvailable(pad) && button(pad, (GamepadButton)code))
+                {
+                    return true;
+                }
             }
         }
 
@@ -422,5 +463,9 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
 
     private static int Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
-    public void Dispose() => session?.Dispose();
+    public void Dispose()
+    {
+        session?.Dispose();
+        playPainter.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
@@ -6,7 +7,8 @@ namespace Polarity.Editor;
 
 /// <summary>
 /// The edited stage played at once, as the game plays a stage: the look, the launch, the end rule and the pole
-/// buttons, on an engine of its own. R restarts; SHOW ME plays the proven line instead of the player.
+/// buttons, seen through the game's own camera, on an engine of its own. R restarts; SHOW ME plays the proven
+/// line instead of the player and lists its presses as the game's show-me does.
 /// </summary>
 public sealed class EditorPlaytest : IDisposable
 {
@@ -15,9 +17,18 @@ public sealed class EditorPlaytest : IDisposable
 
     private const string GhostMaterial = "Materials/Ghost";
 
+    // The game scene whose camera rig films the play, as it films every stage.
+    private const string GameScene = "Game";
+    private const string CameraRig = "CameraRig";
+
     private readonly EditedStage edited;
     private readonly string contentRoot;
     private readonly ProvenLine? proof;
+    private readonly StringBuilder marks = new();
+    private int markedNext = -1;
+    private bool northDown;
+    private bool southDown;
+    private (int Width, int Height) screen;
 
     private EditorPlaytest(EditedStage edited, string contentRoot, ProvenLine? proof)
     {
@@ -40,6 +51,9 @@ public sealed class EditorPlaytest : IDisposable
     /// <summary>How the attempt ended (Clear or GameOver), kept while the last frame stays on screen.</summary>
     public InGameScene.State? Outcome { get; private set; }
 
+    /// <summary>While SHOW ME plays: its presses one a line, the next one marked "> ", as the game lists them.</summary>
+    public string PressList { get; private set; } = "";
+
     /// <summary>Starts <paramref name="file"/>; none, with the loader's error, when the game cannot build it.</summary>
     public static (EditorPlaytest? Play, string? Error) Start(StageFile file, PartPalette palette, string contentRoot)
     {
@@ -60,17 +74,21 @@ public sealed class EditorPlaytest : IDisposable
         return (null, error ?? "the stage could not start");
     }
 
-    /// <summary>One frame of play with the pole the player holds (ignored while SHOW ME plays); none once the attempt ended.</summary>
-    public void Step(MagnetState held)
+    /// <summary>
+    /// One frame of play with the pole buttons as the player holds them (ignored while SHOW ME plays): a change
+    /// presses or lets go of the game's own controls, so both held give the one pressed last. None once the
+    /// attempt ended.
+    /// </summary>
+    public void Step(bool north, bool south)
     {
         if (Ended)
         {
             return;
         }
 
-        if (!ShowingMe && Runner.Attempt.Launched && held != Runner.Pole)
+        if (!ShowingMe)
         {
-            Runner.SetPole(held);
+            Buttons(north, south);
         }
 
         var outer = Engine.Current;
@@ -80,6 +98,15 @@ public sealed class EditorPlaytest : IDisposable
         {
             Outcome = Runner.Scene.CurrentState;
         }
+
+        MarkNext();
+    }
+
+    /// <summary>The play area's size in pixels, which the camera fits itself to as the game's does.</summary>
+    public void SetScreen(int width, int height)
+    {
+        screen = (width, height);
+        Runner.Engine.Input.SetScreenSize(width, height);
     }
 
     /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
@@ -96,6 +123,7 @@ public sealed class EditorPlaytest : IDisposable
         Replace(showMe: true);
         Runner.Attempt.Timeline.Set(proof.Presses);
         SolutionReplay.DrawAsGhosts(Runner.Attempt.Bodies, Runner.Engine.Resources.Load<Material>(GhostMaterial));
+        MarkNext();
         return true;
     }
 
@@ -105,8 +133,50 @@ public sealed class EditorPlaytest : IDisposable
     {
         Runner.Dispose();
         Runner = Begin();
+        SetScreen(screen.Width, screen.Height);
         ShowingMe = showMe;
         Outcome = null;
+        (northDown, southDown, markedNext, PressList) = (false, false, -1, "");
+    }
+
+    private void Buttons(bool north, bool south)
+    {
+        var controls = Runner.Controls;
+        if (north != northDown)
+        {
+            northDown = north;
+            if (north)
+            {
+                controls.LeftDown();
+            }
+            else
+            {
+                controls.LeftUp();
+            }
+        }
+
+        if (south != southDown)
+        {
+            southDown = south;
+            if (south)
+            {
+                controls.RightDown();
+            }
+            else
+            {
+                controls.RightUp();
+            }
+        }
+    }
+
+    private void MarkNext()
+    {
+        var timeline = Runner.Attempt.Timeline;
+        if (ShowingMe && timeline.Next != markedNext)
+        {
+            markedNext = timeline.Next;
+            PressList = SolutionReplay.Describe(marks, timeline, marked: true);
+        }
     }
 
     // A context of its own: the game beside it keeps its data folder, window switches and log.
@@ -115,6 +185,12 @@ public sealed class EditorPlaytest : IDisposable
     {
         var outer = Engine.Current;
         var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext());
+        runner.Engine.MakeCurrent();
+        if (runner.Engine.Resources.LoadSceneData(GameScene)?.Roots.Find(root => root.Name == CameraRig) is { } rig)
+        {
+            runner.Engine.Instantiate(new NodeTemplate(rig));
+        }
+
         outer?.MakeCurrent();
         return runner;
     }
