@@ -2,6 +2,7 @@ using System.Globalization;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -21,6 +22,10 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private const float ButtonInset = 40f;
     private const float ButtonLift = 90f;
     private const float GlowSide = 430f;
+    private const float CornerSide = 150f;
+    private const float IconSide = 96f;
+    private const string PlayText = "Your stage, as the game plays it.";
+    private const string ShowMeText = "The solver's line plays as a ghost; its presses are listed and ticked on the clock.";
 
     private static readonly Color Bars = new(5, 6, 10, 255);
     private static readonly Color Caption = new(142, 155, 194, 255);
@@ -32,6 +37,9 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private static readonly Color NorthKey = new(255, 179, 170, 255);
     private static readonly Color SouthKey = new(169, 204, 255, 255);
     private static readonly Color Banner = new(11, 16, 32, 220);
+    private static readonly Color KeyHint = new(111, 124, 163, 255);
+    private static readonly Rgba Corner = new(0.149f, 0.188f, 0.29f, 0.8f);
+    private static readonly Rgba Icon = new(0.902f, 0.925f, 1f, 1f);
     private static readonly Rgba NorthGlow = new(1f, 0.353f, 0.306f, 1f);
     private static readonly Rgba SouthGlow = new(0.353f, 0.627f, 1f, 1f);
 
@@ -41,12 +49,24 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private readonly Sprite? poleN = engine.Resources.Load<Sprite>("Sprites/PoleN");
     private readonly Sprite? poleS = engine.Resources.Load<Sprite>("Sprites/PoleS");
     private readonly Sprite? ring = engine.Resources.Load<Sprite>("Sprites/Ring");
+    private readonly Sprite? circle = engine.Resources.Load<Sprite>("Sprites/Circle");
+    private readonly Sprite? pause = engine.Resources.Load<Sprite>("Sprites/IconPause");
+    private readonly Sprite? restart = engine.Resources.Load<Sprite>("Sprites/IconRestart");
+    private (string What, string Title, string Keys, int Chars) wrapped;
+    private string barLines = "";
+    private string keyLines = "";
 
     /// <summary>The N button's place in the window's pixels.</summary>
     public static PixelRect NorthButton(in FrameTarget target) => Canvas(target, ButtonInset, CanvasHeight - ButtonLift - ButtonSide, ButtonSide, ButtonSide);
 
     /// <summary>The S button's place in the window's pixels.</summary>
     public static PixelRect SouthButton(in FrameTarget target) => Canvas(target, CanvasWidth - ButtonInset - ButtonSide, CanvasHeight - ButtonLift - ButtonSide, ButtonSide, ButtonSide);
+
+    /// <summary>The pause button's place (top left): it goes back to editing.</summary>
+    public static PixelRect PauseButton(in FrameTarget target) => Canvas(target, ButtonInset, ButtonInset, CornerSide, CornerSide);
+
+    /// <summary>The restart button's place (top right).</summary>
+    public static PixelRect RestartButton(in FrameTarget target) => Canvas(target, CanvasWidth - ButtonInset - CornerSide, ButtonInset, CornerSide, CornerSide);
 
     public void Draw(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys)
     {
@@ -55,9 +75,10 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         scene.Draw(play.Runner.Engine, target);
         RenderPass.End(target);
         DrawBars(session, play, target, keys);
-        RenderPass.ClipToArea(target);
         Label(play.ShowingMe ? "SHOW ME" : "PLAY", Canvas(target, 290, 40, 500, 70), 44, Caption, bold, TextAlignment.MiddleCenter, target);
-        Label(session.Title, Canvas(target, 90, 100, 900, 130), 80, Ink, bold, TextAlignment.MiddleCenter, target);
+        Label(session.Title, Canvas(target, 210, 100, 660, 130), 80, Ink, bold, TextAlignment.MiddleCenter, target);
+        DrawCorner(PauseButton(target), pause, GameSettings.Bindings.Label(ControlAction.Pause, InputDevice.Keyboard, " / "), target);
+        DrawCorner(RestartButton(target), restart, GameSettings.Bindings.Label(ControlAction.Restart, InputDevice.Keyboard, " / "), target);
         if (!play.ShowingMe)
         {
             DrawButtons(play, target);
@@ -75,8 +96,6 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             Label(outcome == InGameScene.State.Clear ? "CLEARED!" : "MISSED", Canvas(target, 90, 770, 900, 120), 84, outcome == InGameScene.State.Clear ? Gold : Ink, bold, TextAlignment.MiddleCenter, target);
             Label("R plays again · Esc back to editing", Canvas(target, 90, 890, 900, 90), 40, Body, regular, TextAlignment.MiddleCenter, target);
         }
-
-        RenderPass.End(target);
     }
 
     private void DrawButtons(EditorPlaytest play, in FrameTarget target)
@@ -100,6 +119,19 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Rlgl.SetBlendMode(BlendMode.Alpha);
         var label = (int)(60 * Scale(target));
         Label(key, new PixelRect(button.X, button.Y - label, button.Width, label), 36, keyColour, bold, TextAlignment.MiddleCenter, target);
+    }
+
+    /// <summary>A round corner button with its icon and, under it, its key.</summary>
+    private void DrawCorner(PixelRect button, Sprite? icon, string key, in FrameTarget target)
+    {
+        var side = (int)(IconSide * Scale(target));
+        var inner = new PixelRect(button.X + ((button.Width - side) / 2), button.Y + ((button.Height - side) / 2), side, side);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        SpriteQuad.Draw(textures.Get(circle), button.Quad, ColorConvert.ToPremultiplied(Corner));
+        SpriteQuad.Draw(textures.Get(icon), inner.Quad, ColorConvert.ToPremultiplied(Icon));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        var below = (int)(6 * Scale(target));
+        Label(key, new PixelRect(button.X, button.Y + button.Height + below, button.Width, (int)(50 * Scale(target))), 34, KeyHint, regular, TextAlignment.MiddleCenter, target);
     }
 
     /// <summary>The clock under the field: seconds since the launch, a track filling towards the time limit, the limit.</summary>
@@ -134,12 +166,20 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         }
 
         var size = SidePanelLayout.TextSize(target);
+        var chars = SidePanelLayout.CharsPerLine(left, TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint));
+        var what = play.ShowingMe ? ShowMeText : PlayText;
+        if (wrapped != (what, session.Title, keys, chars))
+        {
+            wrapped = (what, session.Title, keys, chars);
+            barLines = TextWrap.Paragraphs($"{session.Title}\n\n{what}", chars);
+            keyLines = TextWrap.Paragraphs(keys, chars);
+        }
+
         Rlgl.SetBlendMode(BlendMode.Alpha);
         text.Draw(play.ShowingMe ? "SHOW ME" : "PLAY", bold, size, TextAlignment.UpperLeft, left.Quad, Caption);
         var below = new PixelRect(left.X, left.Y + (int)(size * 2f), left.Width, left.Height - (int)(size * 2f));
-        var what = play.ShowingMe ? "The solver's line plays as a ghost; its presses are listed and ticked on the clock." : "Your stage, as the game plays it.";
-        text.Draw($"{session.Title}\n\n{what}", regular, size, TextAlignment.UpperLeft, below.Quad, Body);
-        text.Draw(keys, regular, size, TextAlignment.UpperLeft, right.Quad, Body);
+        text.Draw(barLines, regular, size, TextAlignment.UpperLeft, below.Quad, Body);
+        text.Draw(keyLines, regular, size, TextAlignment.UpperLeft, right.Quad, Body);
     }
 
     private void Label(string line, PixelRect rect, float canvasPixels, Color colour, FontAsset? font, TextAlignment alignment, in FrameTarget target) =>

@@ -231,24 +231,26 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     /// </summary>
     private void Play(EditorSession open, EditorPlaytest play)
     {
-        if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel))
+        var target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var mouse = Raylib.GetMousePosition();
+        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel) || (click && EditorPlayPainter.PauseButton(target).Contains(mouse)))
         {
             open.Back();
             Notice = "Back to editing.";
             return;
         }
 
-        if (Bound(ControlAction.Restart))
+        var onRestart = EditorPlayPainter.RestartButton(target).Contains(mouse);
+        if (Bound(ControlAction.Restart) || (click && onRestart))
         {
             play.Restart();
             Notice = "PLAY: restarted.";
         }
 
-        var target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         play.SetScreen(target.Area.Width, target.Area.Height);
-        var mouse = Raylib.GetMousePosition();
         var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
-        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart;
         var north = Held(ControlAction.North) || (left && !onSouth);
         var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
         play.Step(north, south);
