@@ -94,7 +94,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             var banner = Canvas(target, 90, 760, 900, 240);
             Raylib.DrawRectangleRounded(new Rectangle(banner.X, banner.Y, banner.Width, banner.Height), 0.2f, 8, Banner);
             Label(outcome == InGameScene.State.Clear ? "CLEARED!" : "MISSED", Canvas(target, 90, 770, 900, 120), 84, outcome == InGameScene.State.Clear ? Gold : Ink, bold, TextAlignment.MiddleCenter, target);
-            Label("R plays again · Esc back to editing", Canvas(target, 90, 890, 900, 90), 40, Body, regular, TextAlignment.MiddleCenter, target);
+            Label(play.ShowingMe ? "R plays it yourself · Esc back to editing" : "R plays again · Esc back to editing", Canvas(target, 90, 890, 900, 90), 40, Body, regular, TextAlignment.MiddleCenter, target);
         }
     }
 

@@ -88,7 +88,8 @@ public sealed class EditorPlaytest : IDisposable
 
         if (!ShowingMe)
         {
-            Buttons(north, south);
+            Button(MagnetState.N, north, ref northDown);
+            Button(MagnetState.S, south, ref southDown);
         }
 
         var outer = Engine.Current;
@@ -139,34 +140,16 @@ public sealed class EditorPlaytest : IDisposable
         (northDown, southDown, markedNext, PressList) = (false, false, -1, "");
     }
 
-    private void Buttons(bool north, bool south)
+    /// <summary>A press or a release of the game's button for <paramref name="pole"/> when the player's hold changed.</summary>
+    private void Button(MagnetState pole, bool down, ref bool held)
     {
-        var controls = Runner.Controls;
-        if (north != northDown)
+        if (down == held)
         {
-            northDown = north;
-            if (north)
-            {
-                controls.LeftDown();
-            }
-            else
-            {
-                controls.LeftUp();
-            }
+            return;
         }
 
-        if (south != southDown)
-        {
-            southDown = south;
-            if (south)
-            {
-                controls.RightDown();
-            }
-            else
-            {
-                controls.RightUp();
-            }
-        }
+        held = down;
+        Runner.Press(new ButtonEdge(Runner.Attempt.SinceLaunch, pole, down));
     }
 
     private void MarkNext()

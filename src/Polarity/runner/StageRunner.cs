@@ -187,7 +187,8 @@ public sealed class StageRunner : IDisposable
     /// <summary>Holds <paramref name="pole"/> from now on, as a press of the buttons would.</summary>
     public void SetPole(MagnetState pole) => PoleTimeline.Press(Controls, pole);
 
-    private void Press(ButtonEdge edge)
+    /// <summary>Presses or lets go of a pole button, as the player's hand would.</summary>
+    public void Press(ButtonEdge edge)
     {
         switch (edge.Button, edge.Down)
         {
