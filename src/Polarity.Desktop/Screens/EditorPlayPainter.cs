@@ -11,7 +11,7 @@ namespace Polarity.Desktop;
 /// Draws PLAY and SHOW ME in the editor as the game draws a stage: the play engine's 3D scene through its camera
 /// in the letterboxed play area, and over it, where the game's screen has them, the header, the N and S
 /// buttons (ringed while their pole is held), the attempt's clock and the show-me's list of presses with their
-/// ticks on the clock. A wide window's bars say what is played and how to get back.
+/// ticks on the clock. A wide window's bars say what is played, with its hint, and the controls.
 /// </summary>
 internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, TextureCache textures) : IDisposable
 {
@@ -52,7 +52,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private readonly Sprite? circle = engine.Resources.Load<Sprite>("Sprites/Circle");
     private readonly Sprite? pause = engine.Resources.Load<Sprite>("Sprites/IconPause");
     private readonly Sprite? restart = engine.Resources.Load<Sprite>("Sprites/IconRestart");
-    private (string What, string Title, string Keys, int Chars) wrapped;
+    private (string What, string Title, string Hint, string Keys, int Chars) wrapped;
     private string barLines = "";
     private string keyLines = "";
 
@@ -168,10 +168,11 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         var size = SidePanelLayout.TextSize(target);
         var chars = SidePanelLayout.CharsPerLine(left, TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint));
         var what = play.ShowingMe ? ShowMeText : PlayText;
-        if (wrapped != (what, session.Title, keys, chars))
+        var hint = session.Editor.Draft.Hint;
+        if (wrapped != (what, session.Title, hint, keys, chars))
         {
-            wrapped = (what, session.Title, keys, chars);
-            barLines = TextWrap.Paragraphs($"{session.Title}\n\n{what}", chars);
+            wrapped = (what, session.Title, hint, keys, chars);
+            barLines = TextWrap.Paragraphs(hint.Length == 0 ? $"{session.Title}\n\n{what}" : $"{session.Title}\n\n{hint}\n\n{what}", chars);
             keyLines = TextWrap.Paragraphs(keys, chars);
         }
 

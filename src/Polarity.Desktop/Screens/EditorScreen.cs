@@ -1,6 +1,7 @@
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Runner;
 using Polarity.UI;
 using Raylib_cs;
 
@@ -14,6 +15,7 @@ namespace Polarity.Desktop;
 internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDisposable
 {
     private const int Gamepads = 4;
+    private const int MaxOwedFrames = 4;
 
     // Made once: a method group passed on each frame would be a new delegate each time.
     private static readonly Func<KeyboardKey, CBool> KeyPressed = Raylib.IsKeyPressed;
@@ -23,6 +25,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     private readonly EditorPainter painter = new(engine, frame.Text);
     private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
     private string playKeys = "";
+    private float owed;
     private EditorSession? session;
     private int armed = -1;
     private bool dragging;
@@ -248,12 +251,18 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             Notice = "PLAY: restarted.";
         }
 
-        play.SetScreen(target.Area.Width, target.Area.Height);
+        play.Setup(target.Area.Width, target.Area.Height, GameSettings.SpeedFactor(GameSettings.Speed), GameSettings.Current is { poleToggle: true });
         var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
         var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart;
         var north = Held(ControlAction.North) || (left && !onSouth);
         var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
-        play.Step(north, south);
+        // The play runs in frames of its own, as many as the window's time owes it, rounded (so a window at 60
+        // frames a second steps once each frame) and a few at most after a stall.
+        owed = MathF.Min(owed + Raylib.GetFrameTime(), MaxOwedFrames * StageRunner.Frame);
+        for (; owed > StageRunner.Frame / 2f; owed -= StageRunner.Frame)
+        {
+            play.Step(north, south);
+        }
     }
 
     private void ShowMe(EditorSession open)

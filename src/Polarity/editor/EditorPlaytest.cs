@@ -28,7 +28,7 @@ public sealed class EditorPlaytest : IDisposable
     private int markedNext = -1;
     private bool northDown;
     private bool southDown;
-    private (int Width, int Height) screen;
+    private (int Width, int Height, float Speed, bool PoleToggle) setup = (0, 0, 1f, false);
 
     private EditorPlaytest(EditedStage edited, string contentRoot, ProvenLine? proof)
     {
@@ -103,11 +103,16 @@ public sealed class EditorPlaytest : IDisposable
         MarkNext();
     }
 
-    /// <summary>The play area's size in pixels, which the camera fits itself to as the game's does.</summary>
-    public void SetScreen(int width, int height)
+    /// <summary>
+    /// The player's window and settings, taken as the game's own play takes them: the play area's size in pixels
+    /// (the camera fits itself to it), the game speed and poles by toggle.
+    /// </summary>
+    public void Setup(int width, int height, float speed, bool poleToggle)
     {
-        screen = (width, height);
+        setup = (width, height, speed, poleToggle);
         Runner.Engine.Input.SetScreenSize(width, height);
+        Runner.Engine.Time.Speed = speed;
+        Runner.Controls.SetToggle(poleToggle);
     }
 
     /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
@@ -134,7 +139,7 @@ public sealed class EditorPlaytest : IDisposable
     {
         Runner.Dispose();
         Runner = Begin();
-        SetScreen(screen.Width, screen.Height);
+        Setup(setup.Width, setup.Height, setup.Speed, setup.PoleToggle);
         ShowingMe = showMe;
         Outcome = null;
         (northDown, southDown, markedNext, PressList) = (false, false, -1, "");

@@ -1,6 +1,7 @@
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Runner;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Editor;
@@ -92,7 +93,7 @@ public sealed class EditorPlaytestTests : IDisposable
         using var session = Session(EditorFixture.Playable());
         Assert.Null(session.Play(TestHost.ShippedContent));
         var play = session.Playtest!;
-        play.SetScreen(540, 960);
+        play.Setup(540, 960, 0.6f, poleToggle: false);
         var camera = play.Runner.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<Camera>()).Single();
         Assert.NotNull(camera.GetComponent<InGameCamera>());
         StepToLaunch(play);
@@ -105,8 +106,28 @@ public sealed class EditorPlaytestTests : IDisposable
         play.Step(north: false, south: false);
         Assert.Equal(MagnetState.None, play.Runner.Pole);
 
+        var since = play.Runner.Attempt.SinceLaunch;
+        play.Step(north: false, south: false);
+        Assert.Equal(0.6f * StageRunner.Frame, play.Runner.Attempt.SinceLaunch - since, 4);
+
         play.Restart();
-        Assert.Equal((540, 960), (play.Runner.Engine.Input.ScreenWidth, play.Runner.Engine.Input.ScreenHeight));
+        Assert.Equal((540, 960, 0.6f), (play.Runner.Engine.Input.ScreenWidth, play.Runner.Engine.Input.ScreenHeight, play.Runner.Engine.Time.Speed));
+    }
+
+    [Fact]
+    public void InToggleModeAPressTurnsItsPoleOnAndASecondPressOff()
+    {
+        using var session = Session(EditorFixture.Playable());
+        Assert.Null(session.Play(TestHost.ShippedContent));
+        var play = session.Playtest!;
+        play.Setup(540, 960, 1f, poleToggle: true);
+        StepToLaunch(play);
+
+        play.Step(north: true, south: false);
+        play.Step(north: false, south: false);
+        Assert.Equal(MagnetState.N, play.Runner.Pole);
+        play.Step(north: true, south: false);
+        Assert.Equal(MagnetState.None, play.Runner.Pole);
     }
 
     [Theory]
