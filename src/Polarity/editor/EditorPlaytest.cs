@@ -1,4 +1,5 @@
 using System.Text;
+using Polarity.Effects;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
@@ -177,6 +178,15 @@ public sealed class EditorPlaytest : IDisposable
         if (runner.Engine.Resources.LoadSceneData(GameScene)?.Roots.Find(root => root.Name == CameraRig) is { } rig)
         {
             runner.Engine.Instantiate(new NodeTemplate(rig));
+        }
+
+        // The bodies' trails, which a runner leaves off, are part of the look.
+        foreach (var body in runner.Attempt.Bodies)
+        {
+            if (body.GetComponent<EffectEcho>() is { } echo)
+            {
+                echo.Enabled = true;
+            }
         }
 
         outer?.MakeCurrent();

@@ -1,4 +1,5 @@
 using Polarity.Editor;
+using Polarity.Effects;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
@@ -96,6 +97,7 @@ public sealed class EditorPlaytestTests : IDisposable
         play.Setup(540, 960, 0.6f, poleToggle: false);
         var camera = play.Runner.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<Camera>()).Single();
         Assert.NotNull(camera.GetComponent<InGameCamera>());
+        Assert.All(play.Runner.Attempt.Bodies, body => Assert.True(body.GetComponent<EffectEcho>()!.Enabled));
         StepToLaunch(play);
 
         play.Step(north: true, south: false);
