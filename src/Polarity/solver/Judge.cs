@@ -1,7 +1,7 @@
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.</summary>
 public sealed class Judge(int stage)

@@ -1,6 +1,6 @@
 using Polarity.Game;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>
 /// Every line of one press on a grid of <c>step</c> frames, each a full replay from the start: each pole pressed

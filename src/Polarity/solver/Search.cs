@@ -1,7 +1,7 @@
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>
 /// A breadth-first search through time over the poles held: every 0.1 s each attempt in the frontier goes on

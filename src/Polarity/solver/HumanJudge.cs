@@ -1,7 +1,7 @@
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>A line played by human hands: how often each player clears it, and how far each edge may err alone.</summary>
 public sealed class HumanJudge(int stage)

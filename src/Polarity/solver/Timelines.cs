@@ -1,7 +1,7 @@
 using System.Globalization;
 using Polarity.Game;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>Pole timelines: counting, shifting, sampling and printing.</summary>
 public static class Timelines

@@ -1,7 +1,7 @@
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>One line played by the careful and the casual player, and the margin of each of its edges.</summary>
 public sealed record HumanFigures(ClearRate Careful, ClearRate Casual, List<EdgeMargin> Margins, long Replays, double ReplaySeconds)

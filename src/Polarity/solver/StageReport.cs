@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>One stage's line in the table.</summary>
 public sealed record StageReport(
