@@ -24,6 +24,8 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private const float GlowSide = 430f;
     private const float CornerSide = 150f;
     private const float IconSide = 96f;
+    private const float HintAfterLaunch = 4f;
+    private const int HintCharsPerLine = 30;
     private const string PlayText = "Your stage, as the game plays it.";
     private const string ShowMeText = "The solver's line plays as a ghost; its presses are listed and ticked on the clock.";
 
@@ -54,6 +56,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private readonly Sprite? restart = engine.Resources.Load<Sprite>("Sprites/IconRestart");
     private (string What, string Title, string Hint, string Keys, int Chars) wrapped;
     private string barLines = "";
+    private (string Source, string Lines) wrappedHint = ("", "");
     private string keyLines = "";
 
     /// <summary>The N button's place in the window's pixels.</summary>
@@ -74,9 +77,16 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Raylib.ClearBackground(Bars);
         scene.Draw(play.Runner.Engine, target);
         RenderPass.End(target);
-        DrawBars(session, play, target, keys);
-        Label(play.ShowingMe ? "SHOW ME" : "PLAY", Canvas(target, 290, 40, 500, 70), 44, Caption, bold, TextAlignment.MiddleCenter, target);
-        Label(session.Title, Canvas(target, 210, 100, 660, 130), 80, Ink, bold, TextAlignment.MiddleCenter, target);
+        if (!DrawBars(session, play, target, keys) && HintShows(session, play))
+        {
+            DrawHint(session.Editor.Draft.Hint, target);
+        }
+        else
+        {
+            Label(play.ShowingMe ? "SHOW ME" : "PLAY", Canvas(target, 290, 40, 500, 70), 44, Caption, bold, TextAlignment.MiddleCenter, target);
+            Label(session.Title, Canvas(target, 210, 100, 660, 130), 80, Ink, bold, TextAlignment.MiddleCenter, target);
+        }
+
         DrawCorner(PauseButton(target), pause, GameSettings.Bindings.Label(ControlAction.Pause, InputDevice.Keyboard, " / "), target);
         DrawCorner(RestartButton(target), restart, GameSettings.Bindings.Label(ControlAction.Restart, InputDevice.Keyboard, " / "), target);
         if (!play.ShowingMe)
@@ -157,12 +167,32 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Label(string.Create(CultureInfo.InvariantCulture, $"of {attempt.TimeLimit:0.#} s"), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
     }
 
-    /// <summary>A wide window's bars: what is played on the left, the controls on the right.</summary>
-    private void DrawBars(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys)
+    /// <summary>
+    /// Without bars the hint stands in the header's place, as the game's does, from the look until a few seconds
+    /// after the launch or while no pole is held.
+    /// </summary>
+    private static bool HintShows(EditorSession session, EditorPlaytest play) =>
+        session.Editor.Draft.Hint.Length > 0 && play.Outcome is null
+        && (!play.Runner.Attempt.Launched || (play.Runner.Attempt.SinceLaunch < HintAfterLaunch && play.Runner.Pole == MagnetState.None));
+
+    private void DrawHint(string hint, in FrameTarget target)
+    {
+        var box = Canvas(target, 200, 30, 680, 200);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.2f, 8, Banner);
+        if (hint != wrappedHint.Source)
+        {
+            wrappedHint = (hint, TextWrap.Lines(hint, HintCharsPerLine));
+        }
+
+        Label(wrappedHint.Lines, Canvas(target, 230, 40, 620, 180), 40, Body, regular, TextAlignment.MiddleCenter, target);
+    }
+
+    /// <summary>A wide window's bars: what is played, with its hint, on the left, the controls on the right; false without bars.</summary>
+    private bool DrawBars(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys)
     {
         if (!SidePanelLayout.TryGetColumns(target, out var left, out var right))
         {
-            return;
+            return false;
         }
 
         var size = SidePanelLayout.TextSize(target);
@@ -181,6 +211,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         var below = new PixelRect(left.X, left.Y + (int)(size * 2f), left.Width, left.Height - (int)(size * 2f));
         text.Draw(barLines, regular, size, TextAlignment.UpperLeft, below.Quad, Body);
         text.Draw(keyLines, regular, size, TextAlignment.UpperLeft, right.Quad, Body);
+        return true;
     }
 
     private void Label(string line, PixelRect rect, float canvasPixels, Color colour, FontAsset? font, TextAlignment alignment, in FrameTarget target) =>
