@@ -45,7 +45,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public void PollInput(Engine engine)
     {
         UpdateTarget();
-        window.Poll();
+        if (window.Poll())
+        {
+            editor.Interrupt();
+        }
+
         if (myStages.Poll() || editor.Poll())
         {
             return;

@@ -71,7 +71,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     /// <summary>The restart button's place (top right).</summary>
     public static PixelRect RestartButton(in FrameTarget target) => Canvas(target, CanvasWidth - ButtonInset - CornerSide, ButtonInset, CornerSide, CornerSide);
 
-    public void Draw(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys)
+    public void Draw(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys, bool paused)
     {
         text.Scale = GameSettings.TextScale;
         Raylib.ClearBackground(Bars);
@@ -99,12 +99,14 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         }
 
         DrawClock(play, target);
-        if (play.Outcome is { } outcome)
+        if (paused)
         {
-            var banner = Canvas(target, 90, 760, 900, 240);
-            Raylib.DrawRectangleRounded(new Rectangle(banner.X, banner.Y, banner.Width, banner.Height), 0.2f, 8, Banner);
-            Label(outcome == InGameScene.State.Clear ? "CLEARED!" : "MISSED", Canvas(target, 90, 770, 900, 120), 84, outcome == InGameScene.State.Clear ? Gold : Ink, bold, TextAlignment.MiddleCenter, target);
-            Label(play.ShowingMe ? "R plays it yourself · Esc back to editing" : "R plays again · Esc back to editing", Canvas(target, 90, 890, 900, 90), 40, Body, regular, TextAlignment.MiddleCenter, target);
+            DrawBanner("PAUSED", Ink, "Enter or a click plays on · Esc back to editing", target);
+        }
+        else if (play.Outcome is { } outcome)
+        {
+            var cleared = outcome == InGameScene.State.Clear;
+            DrawBanner(cleared ? "CLEARED!" : "MISSED", cleared ? Gold : Ink, play.ShowingMe ? "R plays it yourself · Esc back to editing" : "R plays again · Esc back to editing", target);
         }
     }
 
@@ -129,6 +131,15 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Rlgl.SetBlendMode(BlendMode.Alpha);
         var label = (int)(60 * Scale(target));
         Label(key, new PixelRect(button.X, button.Y - label, button.Width, label), 36, keyColour, bold, TextAlignment.MiddleCenter, target);
+    }
+
+    /// <summary>A word across the field with what the keys do under it.</summary>
+    private void DrawBanner(string word, Color colour, string keys, in FrameTarget target)
+    {
+        var banner = Canvas(target, 90, 760, 900, 240);
+        Raylib.DrawRectangleRounded(new Rectangle(banner.X, banner.Y, banner.Width, banner.Height), 0.2f, 8, Banner);
+        Label(word, Canvas(target, 90, 770, 900, 120), 84, colour, bold, TextAlignment.MiddleCenter, target);
+        Label(keys, Canvas(target, 90, 890, 900, 90), 40, Body, regular, TextAlignment.MiddleCenter, target);
     }
 
     /// <summary>A round corner button with its icon and, under it, its key.</summary>

@@ -26,6 +26,10 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
     private string playKeys = "";
     private float owed;
+    private bool paused;
+
+    // The click that ends a pause holds no pole: the left button counts again once it is let go.
+    private bool clickEndedPause;
     private EditorSession? session;
     private int armed = -1;
     private bool dragging;
@@ -52,6 +56,9 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";
         Log.Info("the stage editor opened");
     }
+
+    /// <summary>The window lost the focus, was minimised or stalled: a stage in play waits, paused, as the game's does.</summary>
+    public void Interrupt() => paused = session?.Playtest is not null;
 
     /// <summary>Reads the mouse and keys for one frame; true while the editor has them.</summary>
     public bool Poll()
@@ -98,7 +105,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         if (session?.Playtest is { } play)
         {
-            playPainter.Draw(session, play, target, playKeys);
+            playPainter.Draw(session, play, target, playKeys, paused);
         }
         else if (session is not null)
         {
@@ -240,7 +247,16 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel) || (click && EditorPlayPainter.PauseButton(target).Contains(mouse)))
         {
             open.Back();
+            paused = false;
             Notice = "Back to editing.";
+            return;
+        }
+
+        if (paused)
+        {
+            paused = !(click || Bound(ControlAction.Confirm));
+            clickEndedPause = click;
+            owed = 0f;
             return;
         }
 
@@ -253,7 +269,8 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
         play.Setup(target.Area.Width, target.Area.Height, GameSettings.SpeedFactor(GameSettings.Speed), GameSettings.Current is { poleToggle: true });
         var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
-        var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart;
+        clickEndedPause &= Raylib.IsMouseButtonDown(MouseButton.Left);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart && !clickEndedPause;
         var north = Held(ControlAction.North) || (left && !onSouth);
         var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
         // The play runs in frames of its own, as many as the window's time owes it, rounded (so a window at 60
