@@ -19,7 +19,7 @@ public sealed class EditorPlaytestTests : IDisposable
     }
 
     private EditorSession Session(StageEditor editor) =>
-        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(work, _ => null));
+        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(EditorFixture.Palette, 1));
 
     private static void StepToLaunch(EditorPlaytest play)
     {
