@@ -246,7 +246,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         if (verdict.Careful is { } careful && verdict.Casual is { } casual)
         {
             yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
-            yield return (verdict.Narrowest is { } edge ? $"narrowest edge {edge}" : "no edge near a miss", Ink);
+            yield return (verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", Ink);
         }
 
         if (verdict.Share is { } share)
@@ -260,6 +260,12 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             yield return (problem, Bad);
         }
     }
+
+    // The edge nearest a miss and the frames it may move each way on its own ("15+": it reached a limit first).
+    private static string Narrowest(Polarity.Solver.EdgeMargin edge) =>
+        $"narrowest edge {edge.Edge}: {Frames(edge.Early, edge.EarlyBound)} early, {Frames(edge.Late, edge.LateBound)} late";
+
+    private static string Frames(int frames, bool bound) => $"{frames}{(bound ? "+" : "")} frame{(frames == 1 && !bound ? "" : "s")}";
 
     // What the solver is still measuring, after the par.
     private static string Still(VerdictStep step) => step switch
