@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Polarity.Editor;
 
 namespace Polarity.Tools.StageSolver;
@@ -12,6 +13,9 @@ namespace Polarity.Tools.StageSolver;
 /// </summary>
 public static class EditedStageVerdict
 {
+    // Steps and poles by name.
+    private static readonly JsonSerializerOptions Json = new(ReportJson.Options) { Converters = { new JsonStringEnumConverter() } };
+
     public static int Run(string path, int threads)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -37,7 +41,7 @@ public static class EditedStageVerdict
         var steps = new VerdictSteps(1, file, palette, threads, CancellationToken.None, verdict =>
         {
             last = verdict;
-            Console.WriteLine(JsonSerializer.Serialize(new { seconds = Math.Round(watch.Elapsed.TotalSeconds, 2), verdict }, ReportJson.Options));
+            Console.WriteLine(JsonSerializer.Serialize(new { seconds = Math.Round(watch.Elapsed.TotalSeconds, 2), verdict }, Json));
         });
         try
         {
