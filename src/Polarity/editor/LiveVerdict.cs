@@ -11,6 +11,8 @@ namespace Polarity.Editor;
 /// <param name="landed">Told of each verdict as it lands, on a worker thread.</param>
 public sealed class LiveVerdict(PartPalette palette, int threads, Action<Verdict>? landed = null) : IDisposable
 {
+    // A drag makes a new version every frame: the work starts once a version has stood this long.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.15);
     private readonly object gate = new();
     // The game's log: a worker's failure is written where the player's other failures are.
     private readonly EngineContext context = EngineContext.Current;
@@ -69,7 +71,10 @@ public sealed class LiveVerdict(PartPalette palette, int threads, Action<Verdict
         context.Enter();
         try
         {
-            steps.Run();
+            if (!cancel.WaitHandle.WaitOne(Settle))
+            {
+                steps.Run();
+            }
         }
         catch (OperationCanceledException)
         {

@@ -59,17 +59,20 @@ public sealed class LiveVerdictTests : IDisposable
     }
 
     [Fact]
-    public void AnEditCancelsTheWorkOnTheOldVersionAndOnlyTheNewVerdictLands()
+    public void EditsCancelTheWorkOnOlderVersionsAndOnlyTheNewestVerdictLands()
     {
         using var verdict = Verdict();
         verdict.Ask(1, EditorFixture.ShippedCopy(16));
-        verdict.Ask(2, EditorFixture.ShippedCopy(1));
+        Assert.True(SpinWait.SpinUntil(() => Landed().Count > 0, Wait), "the old version's search found a first line");
+
+        verdict.Ask(2, EditorFixture.ShippedCopy(13));
+        verdict.Ask(3, EditorFixture.ShippedCopy(1));
         var asked = Landed().Count;
         Assert.True(SpinWait.SpinUntil(() => verdict.Latest is { Step: VerdictStep.Done }, Wait));
         Assert.True(SpinWait.SpinUntil(() => verdict.Running == 0, Wait));
 
-        Assert.All(Landed().Skip(asked), v => Assert.Equal(2, v.Version));
-        Assert.Equal((2, true, 1), (verdict.Latest!.Version, verdict.Latest.Clearable, verdict.Latest.Par));
+        Assert.All(Landed().Skip(asked), v => Assert.Equal(3, v.Version));
+        Assert.Equal((3, true, 1), (verdict.Latest!.Version, verdict.Latest.Clearable, verdict.Latest.Par));
     }
 
     [Fact]
