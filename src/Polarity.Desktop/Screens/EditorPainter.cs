@@ -188,7 +188,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         if (session.Current is not { } verdict)
         {
-            yield return ("The solver is working on this version…", Dim);
+            yield return ("The solver is searching this version…", Dim);
             yield break;
         }
 
@@ -200,24 +200,48 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         if (!verdict.Clearable)
         {
-            yield return ("Not clearable: the solver found no line.", Bad);
+            yield return verdict.Step == VerdictStep.Done ? ("Not clearable: the solver found no line.", Bad) : ("The solver is searching this version…", Dim);
             yield break;
         }
 
-        yield return ($"Clearable, par {verdict.Par}", Good);
-        yield return ($"narrowest edge +/-{Number(verdict.Window)} s", Ink);
-        yield return ($"random lines that clear: {verdict.Share:P0}", Ink);
+        yield return ($"Clearable, par {verdict.Par}{Still(verdict.Step)}", Good);
+        if (verdict.Window is { } window)
+        {
+            yield return ($"shift-all window +/-{Number(window)} s", Ink);
+        }
+
         if (verdict.Careful is { } careful && verdict.Casual is { } casual)
         {
             yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
+            yield return (verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", Ink);
+        }
+
+        if (verdict.Share is { } share)
+        {
+            yield return ($"random lines that clear: {share:P0}", Ink);
         }
 
         yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
-        if (verdict.ClearsWithoutPress)
+        foreach (var problem in verdict.Problems)
         {
-            yield return ("It clears with no press at all.", Bad);
+            yield return (problem, Bad);
         }
     }
+
+    // The edge nearest a miss and the frames it may move each way on its own ("15+": it reached a limit first).
+    private static string Narrowest(Polarity.Solver.EdgeMargin edge) =>
+        $"narrowest edge {edge.Edge}: {Frames(edge.Early, edge.EarlyBound)} early, {Frames(edge.Late, edge.LateBound)} late";
+
+    private static string Frames(int frames, bool bound) => $"{frames}{(bound ? "+" : "")} frame{(frames == 1 && !bound ? "" : "s")}";
+
+    // What the solver is still measuring, after the par.
+    private static string Still(VerdictStep step) => step switch
+    {
+        VerdictStep.Search => " · looking for fewer presses…",
+        VerdictStep.Timing => " · measuring timing…",
+        VerdictStep.Share => " · sampling random lines…",
+        _ => "",
+    };
 
     private void Line(ref int y, PixelRect panel, string line, int size, Color colour, FontAsset? font)
     {

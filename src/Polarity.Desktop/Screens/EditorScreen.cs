@@ -48,9 +48,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         var palette = PartPalette.Load(engine.Resources.Root);
         var data = Application.PersistentDataPath;
-        var work = Path.Combine(Path.GetTempPath(), $"polarity-verdict-{Environment.ProcessId}");
-        var verdict = new LiveVerdict(work, file => VerdictSolver.For(AppContext.BaseDirectory, file));
-        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), verdict, title);
+        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title);
         armed = -1;
         leaving = false;
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";

@@ -21,7 +21,7 @@ public sealed class EditorPlaytestTests : IDisposable
     }
 
     private EditorSession Session(StageEditor editor) =>
-        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(work, _ => null));
+        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(EditorFixture.Palette, 1));
 
     private static void Hold(EditorPlaytest play, MagnetState pole) => play.Step(pole == MagnetState.N, pole == MagnetState.S);
 
