@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;

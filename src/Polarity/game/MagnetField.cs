@@ -1,3 +1,5 @@
+using Polarity.Controls;
+
 namespace Polarity.Game;
 
 /// <summary>
@@ -10,6 +12,8 @@ public sealed class MagnetField(List<Magnet> magnets, List<Player> bodies, GameP
     public static MagnetField Empty => new([], [], null);
 
     public List<Magnet> Magnets => magnets;
+
+    public List<Player> Bodies => bodies;
 
     /// <summary>Adds this step's magnet force to every active body that has a pole, in the stage's body order.</summary>
     public void Step()

@@ -1,6 +1,7 @@
+using Polarity.Controls;
 using Polarity.Game;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>
 /// Every line of one press on a grid of <c>step</c> frames, each a full replay from the start: each pole pressed

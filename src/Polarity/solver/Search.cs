@@ -1,7 +1,8 @@
+using Polarity.Controls;
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>
 /// A breadth-first search through time over the poles held: every 0.1 s each attempt in the frontier goes on
@@ -27,8 +28,14 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
     private readonly List<NearMiss> nearMisses = [];
 
-    public void Run()
+    /// <summary>
+    /// Searches to the time limit. Each line that clears with fewer presses than any before it is handed to
+    /// <paramref name="fewer"/> at once, on this thread; a cancelled <paramref name="cancel"/> stops the search
+    /// between attempts (<see cref="OperationCanceledException"/>).
+    /// </summary>
+    public void Run(CancellationToken cancel = default, Action<List<PolePress>>? fewer = null)
     {
+        var handed = int.MaxValue;
         var start = Live();
         if (start == null)
         {
@@ -48,6 +55,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
             var next = new Dictionary<long, Entry>();
             foreach (var entry in frontier)
             {
+                cancel.ThrowIfCancellationRequested();
                 foreach (var pole in Poles)
                 {
                     var presses = entry.Presses + (pole != entry.Pole && pole != MagnetState.None ? 1 : 0);
@@ -84,6 +92,12 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
                         if (Found.Count < settings.MaxSolutions)
                         {
                             Found.Add(Link.ToList(link));
+                        }
+
+                        if (presses < handed && fewer != null)
+                        {
+                            handed = presses;
+                            fewer(Link.ToList(link));
                         }
 
                         continue;

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Polarity.Controls;
 using Polarity.Game;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>Pole timelines: counting, shifting, sampling and printing.</summary>
 public static class Timelines

@@ -1,10 +1,13 @@
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
-/// <summary>Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.</summary>
-public sealed class Judge(int stage)
+/// <summary>
+/// Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.
+/// A cancelled <paramref name="cancel"/> stops it before its next replay (<see cref="OperationCanceledException"/>).
+/// </summary>
+public sealed class Judge(int stage, CancellationToken cancel = default)
 {
     private const float WindowStep = 0.01f;
     private const float WindowMax = 0.5f;
@@ -21,6 +24,7 @@ public sealed class Judge(int stage)
 
     private T Timed<T>(Func<T> replay)
     {
+        cancel.ThrowIfCancellationRequested();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var result = replay();
         ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);

@@ -2,7 +2,7 @@ using System.Globalization;
 using Polarity.Game;
 using Polarity.Runner;
 
-namespace Polarity.Tools.StageSolver;
+namespace Polarity.Solver;
 
 /// <summary>
 /// Looks on the frame grid for a line with fewer presses than par. Below a par of two every one-press line is
