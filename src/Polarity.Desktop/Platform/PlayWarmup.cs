@@ -24,6 +24,9 @@ internal static class PlayWarmup
                 try
                 {
                     PlayEveryStage(contentRoot);
+
+                    // The runners' garbage and the heap it grew go back before play: one collection at the title.
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 catch (Exception e)
                 {
