@@ -43,12 +43,15 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
     private TitleUI? Title => IsOpen ? null : SceneQuery.FindActive<TitleUI>(engine);
 
-    /// <summary>Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>.</summary>
-    public void Open(StageDraft? draft = null, string title = "My stage")
+    /// <summary>
+    /// Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>:
+    /// saved over the player's stage <paramref name="id"/>, or as a new stage without one.
+    /// </summary>
+    public void Open(StageDraft? draft = null, string title = "My stage", string? id = null)
     {
         var palette = PartPalette.Load(engine.Resources.Root);
         var data = Application.PersistentDataPath;
-        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title);
+        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title, id);
         armed = -1;
         leaving = false;
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";

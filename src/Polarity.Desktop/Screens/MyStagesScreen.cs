@@ -8,14 +8,15 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// MY STAGES over the level select: the player's own stages with their par and records, then the shipped ones.
-/// Enter plays a proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it
+/// Enter plays a proven own stage, E edits one of them (a draft is proven so), C opens any row in the editor as a
+/// copy, F2 renames, Delete asks before it
 /// deletes, I imports a stage file picked from a folder, Esc returns to the level select; a stage file dropped on
 /// the window is imported too. The mouse picks rows and the buttons under the list.
 /// </summary>
 internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
 {
     private const int RowHeight = 46;
-    private static readonly string[] Actions = ["PLAY", "EDIT A COPY", "RENAME", "DELETE", "IMPORT", "BACK"];
+    private static readonly string[] Actions = ["PLAY", "EDIT", "EDIT A COPY", "RENAME", "DELETE", "IMPORT", "BACK"];
     private static readonly string[] PickerActions = ["OPEN", "UP", "CANCEL"];
     private static string? lastFolder;
     private static readonly Color Back = new(12, 14, 24, 240);
@@ -154,7 +155,7 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         var line = picker is not null ? picker.Problem ?? "Enter opens a folder or imports the stage file, Backspace goes up, Esc leaves."
             : naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
             : stages.PendingDelete is not null ? notice + "  Y deletes, N or Esc keeps it."
-            : notice.Length > 0 ? notice : "Enter plays, C edits a copy, F2 renames, Delete deletes, Esc returns.";
+            : notice.Length > 0 ? notice : "Enter plays, E edits, C edits a copy, F2 renames, Delete deletes, I imports, Esc returns.";
         var lineColour = naming is not null || stages.PendingDelete is not null || picker?.Problem is not null ? Gold : notice.Length > 0 ? Ink : Dim;
         Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, lineColour, regular, TextAlignment.MiddleLeft);
     }
@@ -185,27 +186,31 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         selected = Math.Clamp(selected + Pressed(KeyboardKey.Down) - Pressed(KeyboardKey.Up), 0, Math.Max(0, RowCount - 1));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            Act(5);
+            Act(6);
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.I))
         {
-            Act(4);
+            Act(5);
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
             Act(0);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.C))
+        else if (Raylib.IsKeyPressed(KeyboardKey.E))
         {
             Act(1);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        else if (Raylib.IsKeyPressed(KeyboardKey.C))
         {
             Act(2);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Delete))
+        else if (Raylib.IsKeyPressed(KeyboardKey.F2))
         {
             Act(3);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Delete))
+        {
+            Act(4);
         }
     }
 
@@ -272,19 +277,25 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             case 0:
                 notice = "A shipped stage is played from the level select; here it can be copied (C).";
                 break;
+            case 1 when entry is not null:
+                Edit(entry);
+                break;
             case 1:
+                notice = "A shipped stage is edited as a copy (C).";
+                break;
+            case 2:
                 EditCopy(entry);
                 break;
-            case 2 when entry is not null:
+            case 3 when entry is not null:
                 naming = entry.Title;
                 break;
-            case 3 when entry is not null:
+            case 4 when entry is not null:
                 notice = stages.AskDelete(entry.Id) ?? "";
                 break;
-            case 2 or 3:
+            case 3 or 4:
                 notice = "Shipped stages cannot be renamed or deleted.";
                 break;
-            case 4:
+            case 5:
                 var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
                 picker = new StageFolderPicker(lastFolder ?? (home.Length > 0 ? home : Application.PersistentDataPath), Application.PersistentDataPath);
                 top = 0;
@@ -307,6 +318,20 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         Log.Info($"the own stage {entry.Id} is played");
         stages = null;
         journey.PlayOwnStage(stage);
+    }
+
+    // Saved over the same stage, so an imported draft proven in the editor becomes playable itself.
+    private void Edit(OwnStageEntry entry)
+    {
+        var (file, error) = stages!.Library.Load(entry.Id);
+        if (file is null)
+        {
+            notice = error ?? "The stage cannot be opened.";
+            return;
+        }
+
+        editor.Open(file.Draft, file.Title, entry.Id);
+        stages = null;
     }
 
     private void EditCopy(OwnStageEntry? entry)

@@ -2,9 +2,10 @@ namespace Polarity.Editor;
 
 /// <summary>
 /// One stage open in the editor: the editing commands, the checks and the live verdict of the current version,
-/// and saving to the player's stages. <see cref="Tick"/> runs once a frame and never waits.
+/// and saving to the player's stages (over <paramref name="id"/> when one of them was opened, else as a new one).
+/// <see cref="Tick"/> runs once a frame and never waits.
 /// </summary>
-public sealed class EditorSession(StageEditor editor, StageLibrary library, LiveVerdict verdict, string title = "My stage") : IDisposable
+public sealed class EditorSession(StageEditor editor, StageLibrary library, LiveVerdict verdict, string title = "My stage", string? id = null) : IDisposable
 {
     private int checkedVersion = -1;
 
@@ -15,7 +16,7 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
     public string Title { get; private set; } = title;
 
     /// <summary>The id the stage is kept under, once saved.</summary>
-    public string? Id { get; private set; }
+    public string? Id { get; private set; } = id;
 
     public IReadOnlyList<StageProblem> Problems { get; private set; } = [];
 
