@@ -69,6 +69,7 @@ public sealed class StageWatch : Component
         var error = own != null ? scene.ReloadOwnStage() : Engine.Resources.Reload<NodeTemplate>(path).Error;
         if (error != null)
         {
+            Log.Warning($"a watched stage changed on disk and does not load: {error}");
             scene.noticeUI?.Show($"{error}\nThe last good version stays in play.", "OK", null);
             return;
         }

@@ -1,4 +1,5 @@
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Game;
@@ -56,12 +57,14 @@ public sealed class StageWatchTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenSaveIsToldAndTheLastGoodVersionStaysInPlay()
+    public void ABrokenSaveIsToldAndLoggedAndTheLastGoodVersionStaysInPlay()
     {
+        using var log = Log.Capture();
         var good = File.ReadAllText(stageFile);
         Rewrite(good.Replace("\"Parts/Goal\"", "\"Parts/Nowhere\""));
         Assert.True(game.Host.StepUntil(() => game.IsShown("Canvas/NoticeScreen"), 60));
         Assert.Contains("Stages/Stage_005.json", game.Node("Canvas/NoticeScreen").GetComponentInChildren<Polarity.UI.NoticeUI>()!.message!.text);
+        Assert.Contains(log.Warnings, w => w.StartsWith("a watched stage changed on disk and does not load: ") && w.Contains("Stages/Stage_005.json"));
         Assert.Equal(InGameScene.State.InGame, game.State);
         Assert.Equal(OldHint, Hint);
 
