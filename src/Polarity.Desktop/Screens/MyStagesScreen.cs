@@ -149,7 +149,8 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         {
             var button = ActionButton(width, height, a, buttons.Length);
             Raylib.DrawRectangleRounded(Rect(button), 0.3f, 6, Row);
-            Label(buttons[a], button, 24, Ink, bold, TextAlignment.MiddleCenter);
+            var (label, size) = ButtonLabel(buttons[a], button.Width);
+            Label(label, button, size, Ink, bold, TextAlignment.MiddleCenter);
         }
 
         var line = picker is not null ? picker.Problem ?? "Enter opens a folder or imports the stage file, Backspace goes up, Esc leaves."
@@ -167,6 +168,19 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         var list = ListArea(width, height);
         var step = list.Width / count;
         return new PixelRect(list.X + (index * step), height - 160, step - 12, 70);
+    }
+
+    // A narrow button breaks its label at spaces and sizes it to fit; a bold capital is about 0.62 of its size wide.
+    private static (string Label, int Size) ButtonLabel(string label, int width)
+    {
+        var lines = width < label.Length * 17 ? TextWrap.Lines(label, 6) : label;
+        var longest = 0;
+        foreach (var line in lines.Split('\n'))
+        {
+            longest = Math.Max(longest, line.Length);
+        }
+
+        return (lines, (int)Math.Clamp((width - 8) / (longest * 0.62f), 12f, 24f));
     }
 
     private (string Title, string Status) Describe(int row)
