@@ -1,4 +1,5 @@
 using Polarity.Host;
+using Polarity.UI;
 
 namespace Polarity.Game;
 
@@ -11,6 +12,9 @@ namespace Polarity.Game;
 public sealed class StageWatch : Component
 {
     public const float Interval = 0.25f;
+
+    // A load error (a path, the parser's words) is broken into lines that fit the notice.
+    private const int NoticeChars = 44;
 
     private string watched = "";
     private FileStamp stamp;
@@ -70,7 +74,7 @@ public sealed class StageWatch : Component
         if (error != null)
         {
             Log.Warning($"a watched stage changed on disk and does not load: {error}");
-            scene.noticeUI?.Show($"{error}\nThe last good version stays in play.", "OK", null);
+            scene.noticeUI?.Show($"{TextWrap.Lines(error, NoticeChars)}\nThe last good version stays in play.", "OK", null);
             return;
         }
 

@@ -63,7 +63,9 @@ public sealed class StageWatchTests : IDisposable
         var good = File.ReadAllText(stageFile);
         Rewrite(good.Replace("\"Parts/Goal\"", "\"Parts/Nowhere\""));
         Assert.True(game.Host.StepUntil(() => game.IsShown("Canvas/NoticeScreen"), 60));
-        Assert.Contains("Stages/Stage_005.json", game.Node("Canvas/NoticeScreen").GetComponentInChildren<Polarity.UI.NoticeUI>()!.message!.text);
+        var notice = game.Node("Canvas/NoticeScreen").GetComponentInChildren<Polarity.UI.NoticeUI>()!.message!.text;
+        Assert.Contains("Stages/Stage_005.json", notice);
+        Assert.All(notice.Split('\n'), line => Assert.InRange(line.Length, 1, 44));
         Assert.Contains(log.Warnings, w => w.StartsWith("a watched stage changed on disk and does not load: ") && w.Contains("Stages/Stage_005.json"));
         Assert.Equal(InGameScene.State.InGame, game.State);
         Assert.Equal(OldHint, Hint);
