@@ -13,8 +13,10 @@ public sealed class StageWatch : Component
 {
     public const float Interval = 0.25f;
 
-    // A load error (a path, the parser's words) is broken into lines that fit the notice.
+    // The notice holds three lines of this many characters above its button.
     private const int NoticeChars = 44;
+    private const int NoticeLines = 3;
+    private const string KeptLine = "The last good version stays in play.";
 
     private string watched = "";
     private FileStamp stamp;
@@ -74,7 +76,7 @@ public sealed class StageWatch : Component
         if (error != null)
         {
             Log.Warning($"a watched stage changed on disk and does not load: {error}");
-            scene.noticeUI?.Show($"{TextWrap.Lines(error, NoticeChars)}\nThe last good version stays in play.", "OK", null);
+            scene.noticeUI?.Show(NoticeText(error), "OK", null);
             return;
         }
 
@@ -83,6 +85,18 @@ public sealed class StageWatch : Component
         {
             scene.RestartStage();
         }
+    }
+
+    /// <summary>
+    /// The notice of a load error: the error broken into lines that fit, then that the last good version plays on
+    /// when there is room; an error too long for the notice is cut short (the log has it whole).
+    /// </summary>
+    public static string NoticeText(string error)
+    {
+        var lines = TextWrap.Lines(error, NoticeChars).Split('\n');
+        return lines.Length < NoticeLines ? $"{string.Join('\n', lines)}\n{KeptLine}"
+            : lines.Length == NoticeLines ? string.Join('\n', lines)
+            : $"{string.Join('\n', lines[..NoticeLines])}…";
     }
 
     /// <summary>When a file was last written, and its length: either changing is a new version.</summary>
