@@ -50,6 +50,15 @@ public sealed partial class Engine
         Timings.EndFrame();
     }
 
+    /// <summary>The clocks between frames, to start again from this moment (with the clock source set back as well).</summary>
+    internal GameClocks SaveClocks() => Time.Save(physicsAccumulator);
+
+    internal void RestoreClocks(in GameClocks clocks)
+    {
+        Time.Restore(clocks);
+        physicsAccumulator = clocks.PhysicsRemainder;
+    }
+
     private void RunPhysics()
     {
         physicsAccumulator += Time.ScaledFrameDelta;

@@ -66,17 +66,23 @@ public sealed class StageRunner : IDisposable
         }
 
         Scene.gameParam.stageMax = Math.Max(Scene.gameParam.stageMax, stage);
-        Scene.Data.stage = stage;
-        title.Hide();
-        for (var i = 0; i < 10 && Scene.CurrentState != InGameScene.State.InGame; i++)
+        if (Scene.Save != null)
         {
-            Step();
+            // A clear recorded by one attempt would bring a ghost into the next: every attempt runs as the first.
+            Scene.Save.Profile.settings.ghost = false;
         }
 
-        SwitchOffEchoes();
+        firstFrameClocks = Engine.SaveClocks();
+        firstFrameEnd = clock.Now;
+        Scene.Data.stage = stage;
+        title.Hide();
+        StepIntoPlay();
     }
 
     public int Stage { get; }
+
+    private readonly GameClocks firstFrameClocks;
+    private readonly double firstFrameEnd;
 
     /// <summary>
     /// A stage that is not a shipped file (one being edited): every runner of its number plays the template
@@ -160,6 +166,46 @@ public sealed class StageRunner : IDisposable
     {
         using var runner = new StageRunner(stage);
         return runner.Loaded ? runner.Play(timeline) : default;
+    }
+
+    /// <summary>
+    /// Puts the runner back where a new one stands when its stage has just come into play: the stage made again
+    /// from its template (its bodies recycled in the same physics world, as the game's restart does), the clocks
+    /// set back to the end of the first frame and the stage entered as a new runner enters it. The engine, its
+    /// content and its screens stay, so a reset costs a stage set-up only.
+    /// </summary>
+    public void Reset()
+    {
+        if (Scene.Data == null)
+        {
+            return;
+        }
+
+        var stage = Scene.stageManager?.StageParam?.Node;
+        Controls.ReleaseAll();
+        Attempt.Timeline.Set([]);
+        Attempt.Feed.Set([]);
+        Scene.StopPlay();
+        if (stage != null)
+        {
+            Engine.Lifecycle.DestroyNow(stage);
+        }
+
+        clock.Set(firstFrameEnd);
+        Engine.RestoreClocks(firstFrameClocks);
+        Scene.PlayStage(Stage);
+        StepIntoPlay();
+    }
+
+    // The frames from the stage's set-up to play, as the game runs them after the title.
+    private void StepIntoPlay()
+    {
+        for (var i = 0; i < 10 && Scene.CurrentState != InGameScene.State.InGame; i++)
+        {
+            Step();
+        }
+
+        SwitchOffEchoes();
     }
 
     public void Step()
