@@ -11,7 +11,7 @@ public sealed record HumanFigures(ClearRate Careful, ClearRate Casual, List<Edge
 
     public static HumanFigures Measure(int stage, IReadOnlyList<PolePress> timeline, int samples, int seed)
     {
-        var judge = new HumanJudge(stage);
+        using var judge = new HumanJudge(stage);
         var careful = judge.Rate(timeline, HumanPlayer.Careful, samples, seed);
         var casual = judge.Rate(timeline, HumanPlayer.Casual, samples, seed);
         var margins = judge.Margins(timeline);

@@ -32,7 +32,7 @@ public sealed record StageReport(
         search.Run();
         search.Dispose();
         var searchSeconds = watch.Elapsed.TotalSeconds;
-        var judge = new Judge(stage);
+        using var judge = new Judge(stage);
         List<PolePress>? best = null;
         var bestWindow = -1f;
         var fewest = search.Found.Count == 0 ? 0 : search.Found.Min(Timelines.Presses);
@@ -62,7 +62,7 @@ public sealed record StageReport(
     public static StageReport MeasureStored(int stage, SearchSettings settings, int samples, int humanSamples, bool checkPar)
     {
         var stored = Stored(stage);
-        var judge = new Judge(stage);
+        using var judge = new Judge(stage);
         var clears = stored.Count > 0 && judge.Clears(stored);
         var window = clears ? judge.Window(stored) : 0f;
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
