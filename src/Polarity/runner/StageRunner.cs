@@ -256,31 +256,47 @@ public sealed class StageRunner : IDisposable
 
     public StageSnapshot Capture()
     {
+        var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         var states = new BodyState[bodies.Count];
+        var touching = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var player = bodies[i];
             var rigidbody = player.Rigidbody;
-            states[i] = new BodyState(Scene.players.Contains(player), player.Node.Position, player.Node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity);
+            var live = Scene.players.Contains(player);
+            var node = player.Node;
+            states[i] = new BodyState(live, node.Position, node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity)
+            {
+                LocalPosition = node.LocalPosition,
+                LocalRotation = node.LocalRotation,
+                Motion = physics?.MotionOf(node) ?? default,
+            };
+            touching |= live && (physics?.Touches(node) ?? false);
         }
 
-        return new StageSnapshot(states, Pole, Attempt.SinceLaunch, Attempt.EndRule.Resting);
+        return new StageSnapshot(states, Pole, Attempt.Clocks, touching) { PhysicsRemainder = Engine.PhysicsRemainder };
     }
 
     /// <summary>
-    /// Puts an attempt in play back to a captured state. The bodies, the pole and the clocks are restored; the
-    /// physics library's contact cache is not, so a restored attempt can differ from a replay in its last bits.
-    /// Only valid while <see cref="InPlay"/>.
+    /// Puts an attempt in play back to a captured state: every body's node pose and the physics library's pose,
+    /// motion and sleep clock bit for bit, the pole, the attempt's clocks and where the physics steps fall among
+    /// the frames. The library's contact cache (its
+    /// arbiters and their impulses), its broad phase and islands are not restored, nor the bars a held pole
+    /// switches, so only a snapshot that is not <see cref="StageSnapshot.Touching"/> can play on exactly as the
+    /// attempt it was taken from (see the snapshot tests). Only valid while <see cref="InPlay"/>.
     /// </summary>
     public void Restore(StageSnapshot snapshot)
     {
+        var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         Scene.players.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             var player = bodies[i];
             var state = snapshot.Bodies[i];
+            player.Node.LocalPosition = state.LocalPosition;
+            player.Node.LocalRotation = state.LocalRotation;
             player.Node.SetActive(state.Live);
             if (!state.Live)
             {
@@ -288,15 +304,13 @@ public sealed class StageRunner : IDisposable
             }
 
             Scene.players.Add(player);
-            player.Node.Position = state.Position;
-            player.Node.Rotation = state.Rotation;
-            player.Rigidbody.Velocity = state.Velocity;
-            player.Rigidbody.AngularVelocity = state.AngularVelocity;
+            physics?.Place(player.Node, state.Motion);
         }
 
         Controls.ReleaseAll();
         SetPole(snapshot.Pole);
-        Attempt.Resume(snapshot.SinceLaunch, snapshot.Resting);
+        Attempt.Resume(snapshot.Clocks);
+        Engine.PhysicsRemainder = snapshot.PhysicsRemainder;
     }
 
     /// <summary>The bodies' trails only draw: headless they would cost a node every few steps and change nothing.</summary>

@@ -1,0 +1,73 @@
+using Polarity.Game;
+using Polarity.Runner;
+using Polarity.Tests.Replays;
+
+namespace Polarity.Tests.Runner;
+
+/// <summary>
+/// A snapshot taken during every stage's stored line, restored into the same runner after a reset, plays on bit for
+/// bit as the attempt it was taken from did: the frames played, the outcome and every body's path.
+/// </summary>
+public sealed class SnapshotTests
+{
+    /// <summary>Frames after the launch at which the snapshots are taken; -1 is the last slice before the line ends.</summary>
+    private static readonly int[] Frames = [0, 3, 6, 30, 60, 120, -1];
+
+    public static TheoryData<int, int> Cases
+    {
+        get
+        {
+            var cases = new TheoryData<int, int>();
+            foreach (var stage in ShippedLines.Stages)
+            {
+                foreach (var frame in Frames)
+                {
+                    cases.Add(stage, frame);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_restored_snapshot_plays_on_as_the_attempt_it_was_taken_from(int stage, int frame)
+    {
+        var line = ShippedLines.Line(stage);
+        using var runner = new StageRunner(stage);
+        var at = frame >= 0 ? frame : LastSlice(runner, line);
+        runner.Attempt.Timeline.Set(line);
+        Assert.True(runner.StepToLaunch());
+        for (var i = 0; i < at; i++)
+        {
+            runner.Step();
+        }
+
+        Assert.True(runner.InPlay, $"stage {stage}: the line ended before frame {at} after the launch");
+        var snapshot = runner.Capture();
+        PolePress[] rest = [.. line.Skip(runner.Attempt.Timeline.Next)];
+        var played = RunnerResetTests.Path(runner, rest);
+        runner.Reset();
+        runner.StepToLaunch();
+        runner.Restore(snapshot);
+
+        Assert.Equal(played, RunnerResetTests.Path(runner, rest));
+    }
+
+    // The last frame after the launch on the slice grid at which the line is still in play; the runner is reset after.
+    private static int LastSlice(StageRunner runner, PolePress[] line)
+    {
+        runner.Attempt.Timeline.Set(line);
+        runner.StepToLaunch();
+        var frames = 0;
+        while (runner.InPlay)
+        {
+            runner.Step();
+            frames++;
+        }
+
+        runner.Reset();
+        return (frames - 1) / StageRunner.SliceFrames * StageRunner.SliceFrames;
+    }
+}
