@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Polarity.Game;
 using Polarity.Host.Physics;
@@ -76,15 +74,5 @@ public class SolverBoundBench
     {
         reused.Reset();
         return reused.Play(line).Cleared;
-    }
-
-    private sealed class SteadyCode : ManualConfig
-    {
-        public SteadyCode() => AddJob(Job.Default
-            .WithInvocationCount(1)
-            .WithUnrollFactor(1)
-            .WithWarmupCount(10)
-            .WithIterationCount(40)
-            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
     }
 }

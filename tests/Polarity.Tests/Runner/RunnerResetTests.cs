@@ -22,22 +22,7 @@ public sealed class RunnerResetTests
         InFlight,
     }
 
-    public static TheoryData<int, Before> Cases
-    {
-        get
-        {
-            var cases = new TheoryData<int, Before>();
-            foreach (var stage in ShippedLines.Stages)
-            {
-                foreach (var before in Enum.GetValues<Before>())
-                {
-                    cases.Add(stage, before);
-                }
-            }
-
-            return cases;
-        }
-    }
+    public static TheoryData<int, Before> Cases => ShippedLines.StagesWith(Enum.GetValues<Before>());
 
     [Theory]
     [MemberData(nameof(Cases))]

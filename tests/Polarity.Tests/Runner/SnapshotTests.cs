@@ -13,22 +13,7 @@ public sealed class SnapshotTests
     /// <summary>Frames after the launch at which the snapshots are taken; -1 is the last slice before the line ends.</summary>
     private static readonly int[] Frames = [0, 3, 6, 30, 60, 120, -1];
 
-    public static TheoryData<int, int> Cases
-    {
-        get
-        {
-            var cases = new TheoryData<int, int>();
-            foreach (var stage in ShippedLines.Stages)
-            {
-                foreach (var frame in Frames)
-                {
-                    cases.Add(stage, frame);
-                }
-            }
-
-            return cases;
-        }
-    }
+    public static TheoryData<int, int> Cases => ShippedLines.StagesWith(Frames);
 
     [Theory]
     [MemberData(nameof(Cases))]
