@@ -477,6 +477,24 @@ public sealed class InGameScene : SingletonComponent<InGameScene>
         state = State.Wait;
     }
 
+    /// <summary>
+    /// Takes an attempt that has just ended back into play, for the stage runner's restore: the waits its end
+    /// started are dropped and the stage runs again. The bodies, clocks and poles are the caller's to put back.
+    /// </summary>
+    public void ResumePlay()
+    {
+        if (state is not (State.Clear or State.GameOver) || stageManager == null)
+        {
+            return;
+        }
+
+        afterAttempt.Routine.Stop();
+        afterClear.Routine.Stop();
+        resultWaitsForSave = false;
+        stageManager.Enabled = true;
+        state = State.InGame;
+    }
+
     /// <summary>Plays the current stage's stored line for the player to watch; the offer is not made again there.</summary>
     public void ShowMe()
     {

@@ -129,6 +129,9 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
     /// <summary>The motion of the node's body as the library holds it; none for a node without a body.</summary>
     internal BodyMotion MotionOf(SceneNode node) => links.TryGetValue(node, out var link) ? link.Body.CurrentMotion : default;
 
+    /// <summary>The triggers' overlaps taken as the bodies stand, reporting nothing: after <see cref="Place"/>.</summary>
+    internal void ResyncTriggers() => world.ResyncTriggers();
+
     /// <summary>Whether the physics library holds contacts of the node's body.</summary>
     internal bool Touches(SceneNode node) => links.TryGetValue(node, out var link) && link.Body.Rigid is { Contacts.Count: > 0 };
 

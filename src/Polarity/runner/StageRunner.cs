@@ -105,6 +105,9 @@ public sealed class StageRunner : IDisposable
 
     public bool Cleared => Scene.CurrentState == InGameScene.State.Clear;
 
+    /// <summary>A snapshot can be restored: the attempt is in play or has just ended after its launch.</summary>
+    public bool CanRestore => Attempt.Launched && Scene.CurrentState is InGameScene.State.InGame or InGameScene.State.Clear or InGameScene.State.GameOver;
+
     /// <summary>The most frames an attempt can last: the look, the time limit and a second to spare, at the game speed.</summary>
     public int FrameLimit => (int)MathF.Ceiling((Attempt.lookSeconds + Attempt.TimeLimit + 1f) / (Frame * Engine.Time.Speed));
 
@@ -284,10 +287,12 @@ public sealed class StageRunner : IDisposable
     /// the frames. The library's contact cache (its
     /// arbiters and their impulses), its broad phase and islands are not restored, nor the bars a held pole
     /// switches, so only a snapshot that is not <see cref="StageSnapshot.Touching"/> can play on exactly as the
-    /// attempt it was taken from (see the snapshot tests). Only valid while <see cref="InPlay"/>.
+    /// attempt it was taken from (see the snapshot tests). An attempt that has ended is taken back into play.
+    /// Only valid while <see cref="CanRestore"/>.
     /// </summary>
     public void Restore(StageSnapshot snapshot)
     {
+        Scene.ResumePlay();
         var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         Scene.players.Clear();
@@ -304,9 +309,11 @@ public sealed class StageRunner : IDisposable
             }
 
             Scene.players.Add(player);
+            player.Enabled = true;
             physics?.Place(player.Node, state.Motion);
         }
 
+        physics?.ResyncTriggers();
         Controls.ReleaseAll();
         SetPole(snapshot.Pole);
         Attempt.Resume(snapshot.Clocks);

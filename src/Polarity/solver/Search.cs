@@ -197,10 +197,10 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
         return kept;
     }
 
-    // A runner in play; one that has ended is reset and played to its launch.
+    // A runner to restore into; one that was never launched is reset and played to its launch.
     private StageRunner? Live()
     {
-        if (runner is { InPlay: true })
+        if (runner is { CanRestore: true })
         {
             return runner;
         }
