@@ -132,9 +132,6 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
     /// <summary>The triggers' overlaps taken as the bodies stand, reporting nothing: after <see cref="Place"/>.</summary>
     internal void ResyncTriggers() => world.ResyncTriggers();
 
-    /// <summary>Whether the physics library holds contacts of the node's body.</summary>
-    internal bool Touches(SceneNode node) => links.TryGetValue(node, out var link) && link.Body.Rigid is { Contacts.Count: > 0 };
-
     /// <summary>
     /// Puts the node's body back to a motion read by <see cref="MotionOf"/>, the node already holding the pose the
     /// body wrote to it then: the next step does not move the body to the node again.

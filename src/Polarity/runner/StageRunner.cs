@@ -262,33 +262,30 @@ public sealed class StageRunner : IDisposable
         var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         var states = new BodyState[bodies.Count];
-        var touching = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var player = bodies[i];
             var rigidbody = player.Rigidbody;
-            var live = Scene.players.Contains(player);
             var node = player.Node;
-            states[i] = new BodyState(live, node.Position, node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity)
+            states[i] = new BodyState(Scene.players.Contains(player), node.Position, node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity)
             {
                 LocalPosition = node.LocalPosition,
                 LocalRotation = node.LocalRotation,
                 Motion = physics?.MotionOf(node) ?? default,
             };
-            touching |= live && (physics?.Touches(node) ?? false);
         }
 
-        return new StageSnapshot(states, Pole, Attempt.Clocks, touching) { PhysicsRemainder = Engine.PhysicsRemainder };
+        return new StageSnapshot(states, Pole, Attempt.Clocks) { PhysicsRemainder = Engine.PhysicsRemainder };
     }
 
     /// <summary>
-    /// Puts an attempt in play back to a captured state: every body's node pose and the physics library's pose,
-    /// motion and sleep clock bit for bit, the pole, the attempt's clocks and where the physics steps fall among
-    /// the frames. The library's contact cache (its
-    /// arbiters and their impulses), its broad phase and islands are not restored, nor the bars a held pole
-    /// switches, so only a snapshot that is not <see cref="StageSnapshot.Touching"/> can play on exactly as the
-    /// attempt it was taken from (see the snapshot tests). An attempt that has ended is taken back into play.
-    /// Only valid while <see cref="CanRestore"/>.
+    /// Puts the attempt back to a captured state of the same stage: every body's node pose and the physics
+    /// library's pose, motion and sleep clock bit for bit, the triggers' overlaps, the pole, the attempt's clocks and
+    /// where the physics steps fall among the frames; an attempt that has ended is taken back into play. Not put
+    /// back: the library's contact cache (its arbiters and their impulses), its broad phase and islands, the
+    /// creation order of bodies made again (bars a held pole switches, a lost body coming back) and the presses
+    /// counted. The stored lines play on bit for bit from snapshots (the snapshot tests), but where contacts begin
+    /// in another order a restored attempt can differ in its last bits. Only valid while <see cref="CanRestore"/>.
     /// </summary>
     public void Restore(StageSnapshot snapshot)
     {

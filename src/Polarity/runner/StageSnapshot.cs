@@ -13,11 +13,8 @@ public readonly record struct BodyState(bool Live, Vec3 Position, Quat Rotation,
     internal BodyMotion Motion { get; init; }
 }
 
-/// <summary>
-/// An attempt in play, captured between frames: every body, the pole held and the attempt's clocks. Touching tells
-/// that some live body had contacts in the physics library's cache, which a restore does not bring back.
-/// </summary>
-public sealed record StageSnapshot(BodyState[] Bodies, MagnetState Pole, AttemptClocks Clocks, bool Touching)
+/// <summary>An attempt in play, captured between frames: every body, the pole held and the attempt's clocks.</summary>
+public sealed record StageSnapshot(BodyState[] Bodies, MagnetState Pole, AttemptClocks Clocks)
 {
     public float SinceLaunch => Clocks.SinceLaunch;
 
