@@ -1,4 +1,7 @@
+using Polarity.Editor;
+using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -17,6 +20,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly EditorScreen editor;
     private readonly MyStagesScreen myStages;
     private FrameTarget target;
+
+    // What the notice holds above its button: a long line breaks instead of shrinking, and the way to MY STAGES
+    // is added only where it fits.
+    private const int NoticeChars = 44;
+    private const int NoticeLines = 3;
 
     public RaylibBackend(Engine engine, IDesktopSwitches switches, FrameProfiler? profiler = null, PreparedSprites? sprites = null)
     {
@@ -43,6 +51,8 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
             return;
         }
 
+        ImportDrops();
+
         Controls.Screen.Update();
         mouse.Poll(target);
         keys.Poll();
@@ -67,6 +77,25 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         Screenshot.AfterDraw(frame.Overlay, target);
         RenderPass.End(target);
         Raylib.EndDrawing();
+    }
+
+    // A stage file dropped while neither MY STAGES nor the editor is open is imported all the same, told in a notice.
+    private void ImportDrops()
+    {
+        if (DroppedFiles.Take() is not { Length: > 0 } paths)
+        {
+            return;
+        }
+
+        var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths, out var kept);
+        Log.Info("told the player: " + line);
+        var text = TextWrap.Lines(line, NoticeChars);
+        if (kept > 0 && text.Count(c => c == '\n') < NoticeLines - 1)
+        {
+            text += kept == 1 ? "\nMY STAGES on the level select lists it." : "\nMY STAGES on the level select lists them.";
+        }
+
+        InGameScene.Instance?.noticeUI?.Show(text, "OK", null);
     }
 
     private void UpdateTarget()

@@ -309,27 +309,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     }
 
     /// <summary>A stage file dropped on the window is imported as one of the player's stages.</summary>
-    private unsafe void Drops(EditorSession open)
+    private void Drops(EditorSession open)
     {
-        if (!Raylib.IsFileDropped())
+        if (DroppedFiles.Take() is { Length: > 0 } paths)
         {
-            return;
-        }
-
-        var files = Raylib.LoadDroppedFiles();
-        try
-        {
-            var library = new StageLibrary(Application.PersistentDataPath, open.Editor.Palette);
-            for (var i = 0; i < files.Count; i++)
-            {
-                var path = new string((sbyte*)files.Paths[i]);
-                var (id, error) = library.Import(path);
-                Notice = error is null ? $"Imported as {id}: playable once the solver proves it here." : $"Not imported: {error}";
-            }
-        }
-        finally
-        {
-            Raylib.UnloadDroppedFiles(files);
+            Notice = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, open.Editor.Palette), paths);
         }
     }
 

@@ -7,9 +7,10 @@ using Raylib_cs;
 namespace Polarity.Desktop;
 
 /// <summary>
-/// MY STAGES over the level select: the player's own stages with their par, then the shipped ones. Enter plays a
-/// proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it deletes, Esc
-/// returns to the level select. The mouse picks rows and the buttons under the list.
+/// MY STAGES over the level select: the player's own stages with their par and records, then the shipped ones.
+/// Enter plays a proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it
+/// deletes, Esc returns to the level select; a stage file dropped on the window is imported. The mouse picks rows
+/// and the buttons under the list.
 /// </summary>
 internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
 {
@@ -43,7 +44,8 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
     public void Open()
     {
         palette = PartPalette.Load(engine.Resources.Root);
-        stages = new MyStages(new StageLibrary(Application.PersistentDataPath, palette), palette);
+        var flow = InGameScene.Instance;
+        stages = new MyStages(new StageLibrary(Application.PersistentDataPath, palette), palette, engine.Resources.Root, flow?.Save?.Profile, () => flow?.SaveProgress());
         stages.Refresh();
         selected = 0;
         top = 0;
@@ -69,6 +71,12 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         if (editor.IsOpen)
         {
             return false;
+        }
+
+        if (DroppedFiles.Take() is { Length: > 0 } paths)
+        {
+            notice = StageDrop.Import(stages.Library, paths);
+            stages.Refresh();
         }
 
         if (naming is not null)
@@ -129,7 +137,8 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         var line = naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
             : stages.PendingDelete is not null ? notice + "  Y deletes, N or Esc keeps it."
             : notice.Length > 0 ? notice : "Enter plays, C edits a copy, F2 renames, Delete deletes, Esc returns.";
-        Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, naming is not null || stages.PendingDelete is not null ? Gold : Dim, regular, TextAlignment.MiddleLeft);
+        var lineColour = naming is not null || stages.PendingDelete is not null ? Gold : notice.Length > 0 ? Ink : Dim;
+        Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, lineColour, regular, TextAlignment.MiddleLeft);
     }
 
     private static PixelRect ListArea(int width, int height) => new(width / 8, 140, width * 3 / 4, height - 320);
@@ -230,17 +239,16 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
 
     private void Play(OwnStageEntry entry)
     {
-        var (template, error) = stages!.Playable(entry.Id, engine.Resources);
-        if (template is null || Journey.Instance is not { IsDestroyed: false } journey)
+        var (stage, error) = stages!.Play(entry.Id, engine.Resources);
+        if (stage is null || Journey.Instance is not { IsDestroyed: false } journey)
         {
             notice = error ?? "The stage cannot be played now.";
             return;
         }
 
         Log.Info($"the own stage {entry.Id} is played");
-        var open = stages!;
         stages = null;
-        journey.PlayOwnStage(new OwnStage(template, open.Library.PathOf(entry.Id), () => open.Playable(entry.Id, engine.Resources)));
+        journey.PlayOwnStage(stage);
     }
 
     private void EditCopy(OwnStageEntry? entry)

@@ -83,7 +83,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
             stageText = stage.ToString(CultureInfo.InvariantCulture);
         }
 
-        var hint = hintLabel?.Hint?.text ?? "";
+        var hint = hintLabel?.HintText ?? "";
         if (!ReferenceEquals(hint, hintSource))
         {
             hintSource = hint;
@@ -100,7 +100,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         }
 
         var top = line + (drawn * 4f);
-        if (hintLabel?.Hint?.picture is { } picture)
+        if (hintLabel?.HintPicture is { } picture)
         {
             var side = (int)(drawn * 4f);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);

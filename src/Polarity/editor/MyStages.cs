@@ -1,4 +1,8 @@
+using System.Globalization;
+using Polarity.Game;
 using Polarity.Host;
+using Polarity.Replay;
+using Polarity.Save;
 
 namespace Polarity.Editor;
 
@@ -6,10 +10,11 @@ namespace Polarity.Editor;
 public sealed record OwnStageEntry(string Id, string Title, bool Playable, string Status);
 
 /// <summary>
-/// MY STAGES in the level select: the player's own stages with their proven par, played only when proven on
-/// this machine; renamed in place and deleted only after a confirmation.
+/// MY STAGES in the level select: the player's own stages with their proven par and their records in
+/// <paramref name="profile"/>, played only when proven on this machine; renamed in place and deleted (with its
+/// record, then <paramref name="saveProfile"/>) only after a confirmation. Parts are read from <paramref name="contentRoot"/>.
 /// </summary>
-public sealed class MyStages(StageLibrary library, PartPalette palette)
+public sealed class MyStages(StageLibrary library, PartPalette palette, string contentRoot, Profile? profile = null, Action? saveProfile = null)
 {
     public const string DraftStatus = "draft: not proven here yet, open it in the editor to prove it";
 
@@ -27,7 +32,7 @@ public sealed class MyStages(StageLibrary library, PartPalette palette)
         {
             entries.Add(file is null
                 ? new OwnStageEntry(id, id, false, $"cannot be read: {error}")
-                : new OwnStageEntry(id, file.Title, file.Playable, file.Playable && file.Proof is { } proof ? $"proven, par {proof.Par}" : DraftStatus));
+                : new OwnStageEntry(id, file.Title, file.Playable, Status(id, file)));
         }
 
         Entries = entries;
@@ -45,7 +50,8 @@ public sealed class MyStages(StageLibrary library, PartPalette palette)
     {
         var entry = Entries.FirstOrDefault(e => e.Id == id);
         PendingDelete = entry?.Id;
-        return entry is null ? null : $"Delete \"{entry.Title}\"? It cannot be brought back.";
+        var record = entry is not null && profile?.ownStages.Exists(r => r.id == entry.Id) == true ? " and its record" : "";
+        return entry is null ? null : $"Delete \"{entry.Title}\"{record}? It cannot be brought back.";
     }
 
     public void CancelDelete() => PendingDelete = null;
@@ -60,12 +66,18 @@ public sealed class MyStages(StageLibrary library, PartPalette palette)
 
         PendingDelete = null;
         var error = library.Delete(id);
+        if (error is null && profile is not null)
+        {
+            profile.ForgetOwnStage(id);
+            saveProfile?.Invoke();
+        }
+
         Refresh();
         return error;
     }
 
-    /// <summary>The template to play <paramref name="id"/> with, or why it cannot be played.</summary>
-    public (NodeTemplate? Template, string? Error) Playable(string id, ResourceStore resources)
+    /// <summary>The stage to play <paramref name="id"/> as, its record's key included, or why it cannot be played.</summary>
+    public (OwnStage? Stage, string? Error) Play(string id, ResourceStore resources)
     {
         var (file, error) = library.Load(id);
         if (file is null)
@@ -73,8 +85,43 @@ public sealed class MyStages(StageLibrary library, PartPalette palette)
             return (null, error);
         }
 
-        return file.Playable
-            ? StageTemplate.Build(file, palette, resources, $"{StageLibrary.FolderName}/{id}{StageLibrary.Extension}")
-            : (null, $"\"{file.Title}\" is a {DraftStatus}.");
+        if (!file.Playable)
+        {
+            return (null, $"\"{file.Title}\" is a {DraftStatus}.");
+        }
+
+        var (template, buildError) = StageTemplate.Build(file, palette, resources, $"{StageLibrary.FolderName}/{id}{StageLibrary.Extension}");
+        return template is null
+            ? (null, buildError)
+            : (new OwnStage(template, file.Title, file.Proof?.Par ?? 0, KeyOf(id, file), library.PathOf(id), () => Play(id, resources)), null);
+    }
+
+    /// <summary>The key of <paramref name="file"/>'s record: its id and the hash of what is played, its name left out.</summary>
+    public OwnStageKey KeyOf(string id, StageFile file) =>
+        new(id, StageHash.Of(StageFileWriter.Write(file with { Title = "" }, palette, forPlay: true), contentRoot));
+
+    private string Status(string id, StageFile file)
+    {
+        if (!file.Playable || file.Proof is not { } proof)
+        {
+            return DraftStatus;
+        }
+
+        var key = KeyOf(id, file);
+        var best = profile?.OwnBest(key.Id, key.Hash);
+        return best is null ? $"proven, par {proof.Par}" : $"proven, par {proof.Par} · best {Describe(best)}";
+    }
+
+    /// <summary>"2 presses, 3.4 s", the slowest game speed behind it when below full, and PAR when a clear met the par.</summary>
+    private static string Describe(StageBest best)
+    {
+        var line = best.presses.ToString(CultureInfo.InvariantCulture) + (best.presses == 1 ? " press, " : " presses, ")
+            + best.seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        if (best.SlowestSpeed < ProfileSettings.FullSpeed)
+        {
+            line += " at " + best.SlowestSpeed.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        return best.parMatched ? line + " · PAR" : line;
     }
 }

@@ -58,6 +58,7 @@ public sealed class Journey : SingletonComponent<Journey>
         AudioManager.EasyLoadAndPlayBgm(BGM.menu, MusicFade, null);
         Flow.titleUI?.SetMenu(ShowLevels, ShowSettingsFromTitle, Quit);
         levelSelect?.SetRun(StartRun);
+        levelSelect?.SetWatch(Flow.WatchBestNext);
         Flow.titleUI?.SetNotice(save.Notice);
         RefreshTitle();
     }

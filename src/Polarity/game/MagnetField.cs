@@ -11,6 +11,8 @@ public sealed class MagnetField(List<Magnet> magnets, List<Player> bodies, GameP
 
     public List<Magnet> Magnets => magnets;
 
+    public List<Player> Bodies => bodies;
+
     /// <summary>Adds this step's magnet force to every active body that has a pole, in the stage's body order.</summary>
     public void Step()
     {

@@ -2,7 +2,7 @@ using Polarity.Host;
 
 namespace Polarity.Game;
 
-/// <summary>A player body: launched once on creation, then moved by the stage's <see cref="MagnetField"/> while it has a pole.</summary>
+/// <summary>A player body: launched once at the end of the stage's look, then moved by the stage's <see cref="MagnetField"/> while it has a pole.</summary>
 public sealed class Player : Component
 {
     public float velocity;
@@ -20,15 +20,12 @@ public sealed class Player : Component
 
     public void SetMagnetState(MagnetState state) => magnetState = state;
 
-    public override void Awake() => Init();
-
     /// <summary>Launches the body along its heading.</summary>
-    public void Init()
+    public void Launch()
     {
         var theta = rotation * 0.017453292f;
         Rigidbody.Velocity = new Vec3(MathF.Sin(theta), 0f, MathF.Cos(theta)) * velocity;
     }
-
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -80,12 +80,23 @@ public sealed class SolutionReplay : Component
         // The hidden pole buttons would never report the release of a hold the player had on them.
         attempt.controls?.ReleaseAll();
         attempt.Timeline.Set(solution.Timeline());
-        clock?.MarkPresses(attempt.Timeline.Presses);
+        clock?.MarkPresses(PressTimes(attempt.Timeline.Presses));
         Replaying = true;
         shownNext = -1;
         ShowControls(false);
         DrawAsGhosts(attempt.Bodies, ghost);
         return true;
+    }
+
+    private static float[] PressTimes(IReadOnlyList<PolePress> presses)
+    {
+        var times = new float[presses.Count];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = presses[i].At;
+        }
+
+        return times;
     }
 
     /// <summary>Gives every mesh of <paramref name="bodies"/> the ghost material (none keeps their own).</summary>

@@ -64,14 +64,13 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
     /// <summary>Every body of the stage, in stage order, lost ones included.</summary>
     public List<Player> Bodies => bodies;
 
-    /// <summary>Holds the bodies of a stage just created still until the launch.</summary>
+    /// <summary>Holds the bodies of a stage just created, still and feeling no magnet, until the launch.</summary>
     public void Hold(StageParam stage, List<Player> players)
     {
         bodies = [.. players];
         foreach (var player in bodies)
         {
             player.Enabled = false;
-            player.Rigidbody.Velocity = Vec3.Zero;
         }
 
         var authored = stage.GetComponent<StageTimeLimit>()?.seconds ?? 0f;
@@ -199,7 +198,7 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         foreach (var player in bodies)
         {
             player.Enabled = true;
-            player.Init();
+            player.Launch();
         }
     }
 }

@@ -15,8 +15,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
     public Vec3 velocityMax;
     private StageParam? stageParam;
     private float time;
-    private float prevScore;
-    private MagnetField field = MagnetField.Empty;
+    private MagnetField magnetField = MagnetField.Empty;
     private List<MagnetOnOff> magnetOnOffs = [];
     private List<AttemptTimed> timedDevices = [];
     private long followedStep = -1;
@@ -26,9 +25,13 @@ public sealed class StageManager : SingletonComponent<StageManager>
     /// <summary>Scaled seconds since the current stage was created, counted while enabled.</summary>
     public float StageTime => time;
 
-    public float PrevScore => prevScore;
+    public List<Magnet> GetMagnets() => magnetField.Magnets;
 
-    public List<Magnet> GetMagnets() => field.Magnets;
+    /// <summary>The stage's active bodies as it was created, in stage order.</summary>
+    public IReadOnlyList<Player> Bodies => magnetField.Bodies;
+
+    /// <summary>Seconds since the current attempt's launch, by which the timed devices are set.</summary>
+    public Func<float> AttemptClock { get; set; } = static () => 0f;
 
     /// <summary>The resource path of a stage: "Stages/Stage_" and the number in at least three digits.</summary>
     public static string StagePath(int stage) => "Stages/Stage_" + stage.ToString("D3", CultureInfo.InvariantCulture);
@@ -42,14 +45,13 @@ public sealed class StageManager : SingletonComponent<StageManager>
     public override void Update()
     {
         time += Engine.Time.DeltaTime;
-        prevScore = InGameScene.Instance?.Score ?? 0f;
     }
 
     /// <summary>The timed devices first, then the magnets' pull on the bodies.</summary>
     public override void FixedUpdate()
     {
         FollowAttemptClock();
-        field.Step();
+        magnetField.Step();
     }
 
     /// <summary>
@@ -65,7 +67,7 @@ public sealed class StageManager : SingletonComponent<StageManager>
         }
 
         followedStep = step;
-        FollowAttemptClock(StageAttempt.Instance?.SinceLaunch ?? 0f);
+        FollowAttemptClock(AttemptClock());
     }
 
     private void FollowAttemptClock(float sinceLaunch)
@@ -74,29 +76,6 @@ public sealed class StageManager : SingletonComponent<StageManager>
         {
             timedDevices[i].Follow(sinceLaunch);
         }
-    }
-
-    /// <summary>Loads and creates stage <paramref name="stage"/>; <paramref name="callback"/> reports once.</summary>
-    public void SetupStage(int stage, Action<bool, StageParam?>? callback)
-    {
-        Enabled = false;
-        Engine.Resources.LoadAsync<NodeTemplate>(StagePath(stage), asset => OnStageLoaded(asset, callback));
-        prevScore = 0f;
-    }
-
-    private void OnStageLoaded(NodeTemplate? asset, Action<bool, StageParam?>? callback)
-    {
-        if (asset == null || !CreateStage(asset))
-        {
-            callback?.Invoke(false, null);
-            return;
-        }
-
-        classBehaviourExtension.WaitActionFrame(this, 1, () =>
-        {
-            Enabled = true;
-            callback?.Invoke(true, stageParam);
-        });
     }
 
     /// <summary>Takes the current stage away: nothing of it runs until the next is set up.</summary>
@@ -109,14 +88,23 @@ public sealed class StageManager : SingletonComponent<StageManager>
         }
 
         stageParam = null;
-        field = MagnetField.Empty;
+        magnetField = MagnetField.Empty;
         magnetOnOffs = [];
         timedDevices = [];
     }
 
-    /// <summary>Replaces the current stage by a copy of the template.</summary>
-    public bool CreateStage(NodeTemplate? loadAsset)
+    /// <summary>
+    /// Replaces the current stage by a copy of the template, its magnets pulling by <paramref name="param"/>;
+    /// false when there is no template, and with nothing of it or the stage before left when it is no stage or has no body.
+    /// </summary>
+    public bool CreateStage(NodeTemplate? loadAsset, GameParam? param)
     {
+        if (loadAsset == null)
+        {
+            // A stage that did not load leaves the one on screen as it is.
+            return false;
+        }
+
         if (IsLive(stageParam))
         {
             Engine.Destroy(stageParam!.Node);
@@ -145,33 +133,25 @@ public sealed class StageManager : SingletonComponent<StageManager>
         RandomPool.MakeValues(10000, stageParam.randomSeed);
         time = 0f;
         var magnets = stageParam.Node.GetComponentsInChildren<Magnet>(includeInactive: false);
-        field = new MagnetField(magnets, [.. players], InGameScene.GameParam);
+        magnetField = new MagnetField(magnets, [.. players], param);
         magnetOnOffs = stageParam.Node.GetComponentsInChildren<MagnetOnOff>(includeInactive: true);
         timedDevices = stageParam.Node.GetComponentsInChildren<AttemptTimed>(includeInactive: false);
         followedStep = -1;
         FollowAttemptClock(0f);
-        var scene = InGameScene.Instance;
-        if (scene != null)
-        {
-            scene.players = players;
-            StageAttempt.Instance?.Hold(stageParam, scene.players);
-        }
-
-        SetView(InGameScene.GameParam?.viewIndex ?? 0);
+        SetView(param);
         EffectProduceExtention.PlayEffectProduce(stageParam, EffectEventType.Enable);
         MagnetOnOff(false);
         return true;
     }
 
-    /// <summary>Selects a view in every view switcher and gives every active camera the background colour.</summary>
-    public void SetView(int index)
+    /// <summary>Selects the parameters' view in every view switcher and gives every active camera their background colour.</summary>
+    private void SetView(GameParam? param)
     {
         foreach (var changer in Engine.Scenes.FindComponents<ViewChanger>(includeInactive: true))
         {
-            changer.Set(index);
+            changer.Set(param?.viewIndex ?? 0);
         }
 
-        var param = InGameScene.GameParam;
         if (param == null)
         {
             return;

@@ -20,8 +20,14 @@ public static class StageHash
             return null;
         }
 
+        return Of(File.ReadAllBytes(stageFile), contentRoot);
+    }
+
+    /// <summary>The hash of a stage whose file holds <paramref name="stage"/>, built from the parts under <paramref name="contentRoot"/>.</summary>
+    public static string Of(byte[] stage, string contentRoot)
+    {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Add(hash, stageFile);
+        Add(hash, stage);
         var parts = Path.Combine(contentRoot, PartsFolder);
         if (Directory.Exists(parts))
         {
@@ -29,16 +35,15 @@ public static class StageHash
             Array.Sort(files, StringComparer.Ordinal);
             foreach (var file in files)
             {
-                Add(hash, file);
+                Add(hash, File.ReadAllBytes(file));
             }
         }
 
         return Convert.ToHexStringLower(hash.GetHashAndReset(), 0, ReplayFormat.HashLength / 2);
     }
 
-    private static void Add(IncrementalHash hash, string file)
+    private static void Add(IncrementalHash hash, byte[] bytes)
     {
-        var bytes = File.ReadAllBytes(file);
         var start = 0;
         for (var i = 0; i < bytes.Length; i++)
         {

@@ -9,7 +9,11 @@ namespace Polarity.Save;
 public sealed class Profile
 {
     /// <summary>The layout this build writes; a file of a newer layout is not read.</summary>
-    public const int CurrentVersion = 1;
+    /// <remarks>Version 2 added <see cref="ownStages"/>; a version 1 file reads as one without them.</remarks>
+    public const int CurrentVersion = 2;
+
+    /// <summary>The most own stages with a record; a clear of one more drops the record noted longest ago.</summary>
+    public const int MaxOwnStages = 100;
 
     public int version = CurrentVersion;
 
@@ -22,6 +26,9 @@ public sealed class Profile
 
     /// <summary>The quickest run through every stage in one go, or none before a run was finished.</summary>
     public BestRun? bestRun;
+
+    /// <summary>The records of the player's own stages, oldest first: one per stage, for the content it was set on.</summary>
+    public List<OwnStageRecord> ownStages = [];
 
     /// <summary>Stages 1 to one past the furthest cleared can be played.</summary>
     public bool IsUnlocked(int stage) => stage >= 1 && stage - 1 <= furthestCleared;
@@ -47,32 +54,83 @@ public sealed class Profile
     public void RecordClear(int stage, int presses, float seconds, int par, int speed = ProfileSettings.FullSpeed)
     {
         furthestCleared = Math.Max(furthestCleared, stage);
-        if ((ValueRules.AtLeast(presses, 1) ?? ValueRules.Positive(seconds)) is { } wrong)
+        if (Unkept(presses, 1, seconds, $"stage {stage}"))
         {
-            Log.Error($"the clear of stage {stage} is not kept as a best: {wrong}");
             return;
         }
 
         var best = Best(stage);
         if (best == null)
         {
-            best = new StageBest { stage = stage, presses = presses, seconds = seconds, pressesSpeed = speed, secondsSpeed = speed };
+            best = StageBest.Of(stage, presses, seconds, speed);
             stages.Add(best);
         }
 
-        if (presses < best.presses || (presses == best.presses && speed > best.pressesSpeed))
+        best.Note(presses, seconds, par > 0 && presses <= par, speed);
+    }
+
+    /// <summary>The record of own stage <paramref name="id"/>, when it was set on the content hashed <paramref name="hash"/>.</summary>
+    public StageBest? OwnBest(string id, string hash)
+    {
+        var record = OwnRecord(id);
+        return record != null && record.hash == hash ? record.best : null;
+    }
+
+    /// <summary>
+    /// Notes a clear of own stage <paramref name="id"/> as <see cref="RecordClear"/> does, against the record of the
+    /// same content only: a record set on other content (the stage was changed since) starts again from this clear.
+    /// An own stage's par is proven, so a par of no press is met by a clear with none.
+    /// </summary>
+    public void RecordOwnClear(string id, string hash, int presses, float seconds, int par, int speed = ProfileSettings.FullSpeed)
+    {
+        if (Unkept(presses, 0, seconds, $"own stage {id}"))
         {
-            best.presses = presses;
-            best.pressesSpeed = speed;
+            return;
         }
 
-        if (seconds < best.seconds || (seconds == best.seconds && speed > best.secondsSpeed))
+        var record = OwnRecord(id);
+        if (record == null || record.hash != hash)
         {
-            best.seconds = seconds;
-            best.secondsSpeed = speed;
+            ForgetOwnStage(id);
+            if (ownStages.Count >= MaxOwnStages)
+            {
+                Log.Info($"the record of own stage {ownStages[0].id} is dropped to make room");
+                ownStages.RemoveAt(0);
+            }
+
+            record = new OwnStageRecord { id = id, hash = hash, best = StageBest.Of(OwnStageRecord.StageNumber, presses, seconds, speed) };
+            ownStages.Add(record);
         }
 
-        best.parMatched |= par > 0 && presses <= par;
+        record.best.Note(presses, seconds, presses <= par, speed);
+    }
+
+    /// <summary>Drops the record of own stage <paramref name="id"/>, if it has one.</summary>
+    public void ForgetOwnStage(string id) => ownStages.RemoveAll(r => r.id == id);
+
+    private OwnStageRecord? OwnRecord(string id)
+    {
+        foreach (var record in ownStages)
+        {
+            if (record.id == id)
+            {
+                return record;
+            }
+        }
+
+        return null;
+    }
+
+    // A clear with too few presses or no finite time is no best (the profile could not be read back with it).
+    private static bool Unkept(int presses, int fewestPresses, float seconds, string what)
+    {
+        if ((ValueRules.AtLeast(presses, fewestPresses) ?? ValueRules.Positive(seconds)) is not { } wrong)
+        {
+            return false;
+        }
+
+        Log.Error($"the clear of {what} is not kept as a best: {wrong}");
+        return true;
     }
 
     /// <summary>Forgets every clear and best; the settings stay.</summary>
@@ -80,6 +138,7 @@ public sealed class Profile
     {
         furthestCleared = 0;
         stages.Clear();
+        ownStages.Clear();
         bestRun = null;
     }
 }
@@ -112,6 +171,45 @@ public sealed class StageBest
 
     /// <summary>The clear with a replay and the fewest presses.</summary>
     public ClearRecord? fewest;
+
+    public static StageBest Of(int stage, int presses, float seconds, int speed) =>
+        new() { stage = stage, presses = presses, seconds = seconds, pressesSpeed = speed, secondsSpeed = speed };
+
+    /// <summary>A clear at <paramref name="speed"/> percent: fewer presses, a quicker time or a met par is kept, each with its speed.</summary>
+    public void Note(int presses, float seconds, bool parMet, int speed)
+    {
+        if (presses < this.presses || (presses == this.presses && speed > pressesSpeed))
+        {
+            this.presses = presses;
+            pressesSpeed = speed;
+        }
+
+        if (seconds < this.seconds || (seconds == this.seconds && speed > secondsSpeed))
+        {
+            this.seconds = seconds;
+            secondsSpeed = speed;
+        }
+
+        parMatched |= parMet;
+    }
+}
+
+/// <summary>
+/// The record of one of the player's own stages: kept by the stage's id, so a rename keeps it, and by a hash of
+/// what is played, so a changed stage does not take the record of the stage it was. No replays are kept for it.
+/// </summary>
+public sealed class OwnStageRecord
+{
+    /// <summary>The stage number its <see cref="best"/> carries: no stage of the journey has it.</summary>
+    public const int StageNumber = 0;
+
+    /// <summary>The stage's id in "stages" of the data folder.</summary>
+    public string id = "";
+
+    /// <summary>The hash of the stage's content the record was set on.</summary>
+    public string hash = "";
+
+    public StageBest best = new();
 }
 
 /// <summary>A clear kept with its replay, a file in the data folder's "replays" folder.</summary>

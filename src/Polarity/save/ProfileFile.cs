@@ -44,7 +44,14 @@ internal static class ProfileFile
         {
             var profile = JsonSerializer.Deserialize<Profile>(bytes, Options);
             error = profile == null ? "the profile is empty" : ProfileRules.Problem(profile, stageMax);
-            return error == null ? profile : null;
+            if (error != null)
+            {
+                return null;
+            }
+
+            // An older layout is read as this one (what it lacks keeps its default) and written back as this one.
+            profile!.version = Profile.CurrentVersion;
+            return profile;
         }
         catch (JsonException e)
         {

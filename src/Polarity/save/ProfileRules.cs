@@ -26,7 +26,7 @@ internal static class ProfileRules
             return $"profile version {profile.version} is not one this build reads";
         }
 
-        if (profile.stages == null || profile.settings == null || profile.stages.Contains(null!))
+        if (profile.stages == null || profile.settings == null || profile.ownStages == null || profile.stages.Contains(null!) || profile.ownStages.Contains(null!))
         {
             return "the profile lacks its stages or settings";
         }
@@ -41,6 +41,19 @@ internal static class ProfileRules
             if (BestProblem(profile, i, stageMax) is { } best)
             {
                 return $"stages[{i}]" + best;
+            }
+        }
+
+        if (profile.ownStages.Count > Profile.MaxOwnStages)
+        {
+            return $"ownStages: at most {Profile.MaxOwnStages} stages";
+        }
+
+        for (var i = 0; i < profile.ownStages.Count; i++)
+        {
+            if (OwnProblem(profile, i) is { } own)
+            {
+                return $"ownStages[{i}]" + own;
             }
         }
 
@@ -76,12 +89,49 @@ internal static class ProfileRules
             }
         }
 
-        return ValueRules.AtLeast(best.presses, 1) is { } presses ? ".presses: " + presses
+        return ValuesProblem(best, 1) ?? RecordsProblem(best);
+    }
+
+    // An own stage's record: a library id once, the hash of its content, and a best without replays.
+    private static string? OwnProblem(Profile profile, int index)
+    {
+        var own = profile.ownStages[index];
+        if (own.id == null || !Editor.StageLibrary.IsId(own.id))
+        {
+            return ".id: not a stage id";
+        }
+
+        for (var i = 0; i < index; i++)
+        {
+            if (profile.ownStages[i].id == own.id)
+            {
+                return $".id: {own.id} has a record already";
+            }
+        }
+
+        if (own.hash == null || own.hash.Length != ReplayFormat.HashLength || !own.hash.All(char.IsAsciiHexDigitLower))
+        {
+            return ".hash: not a content hash";
+        }
+
+        if (own.best == null)
+        {
+            return ".best: missing";
+        }
+
+        return own.best.stage != OwnStageRecord.StageNumber ? $".best.stage: not {OwnStageRecord.StageNumber}"
+            : own.best.fastest is not { Count: 0 } || own.best.fewest != null ? ".best: an own stage keeps no replays"
+            : ValuesProblem(own.best, 0) is { } values ? ".best" + values
+            : null;
+    }
+
+    // A journey stage's best has a press at least; an own stage may be proven with none.
+    private static string? ValuesProblem(StageBest best, int fewestPresses) =>
+        ValueRules.AtLeast(best.presses, fewestPresses) is { } presses ? ".presses: " + presses
             : ValueRules.Positive(best.seconds) is { } seconds ? ".seconds: " + seconds
             : ValueRules.OneOf(best.pressesSpeed, ProfileSettings.GameSpeeds) is { } pressesSpeed ? ".pressesSpeed: " + pressesSpeed
             : ValueRules.OneOf(best.secondsSpeed, ProfileSettings.GameSpeeds) is { } secondsSpeed ? ".secondsSpeed: " + secondsSpeed
-            : RecordsProblem(best);
-    }
+            : null;
 
     // The record table: at most three quickest clears and one with the fewest presses, each naming a replay file.
     private static string? RecordsProblem(StageBest best)

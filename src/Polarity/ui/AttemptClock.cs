@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -10,7 +9,7 @@ namespace Polarity.UI;
 /// towards the limit. The "show me" replay ticks its presses on the bar, so its list reads against this clock.
 /// Labels change only when the shown tenth does, from tables made before play: a frame allocates nothing.
 /// </summary>
-public sealed class AttemptClock : Component
+public sealed class AttemptClock : Component, IPlayScreen
 {
     /// <summary>Tenths of a second the tables cover; a longer time shows the last entry.</summary>
     public const int MaxTenths = 999;
@@ -28,13 +27,15 @@ public sealed class AttemptClock : Component
     /// <summary>The tick copied for each press of a replayed line, placed along <see cref="track"/>.</summary>
     public RectTransform? tickTemplate;
     private readonly List<RectTransform> ticks = [];
-    private IReadOnlyList<PolePress> marked = [];
+    private IReadOnlyList<float> marked = [];
     private int shownElapsed = -1;
     private int shownLimit = -1;
     private float shownLimitSeconds = -1f;
 
-    /// <summary>Ticks <paramref name="presses"/> (times after the launch) on the bar; an empty list clears them.</summary>
-    public void MarkPresses(IReadOnlyList<PolePress> presses)
+    public IPlayView? View { get; set; }
+
+    /// <summary>Ticks <paramref name="presses"/> (seconds after the launch) on the bar; an empty list clears them.</summary>
+    public void MarkPresses(IReadOnlyList<float> presses)
     {
         marked = presses;
         shownLimitSeconds = -1f;
@@ -53,7 +54,7 @@ public sealed class AttemptClock : Component
 
     public override void LateUpdate()
     {
-        if (StageAttempt.Instance is not { } attempt)
+        if (View is not { } attempt)
         {
             return;
         }
@@ -95,7 +96,7 @@ public sealed class AttemptClock : Component
             ticks[i].Node.SetActive(shown);
             if (shown)
             {
-                var x = track.sizeDelta.X * Math.Clamp(marked[i].At / limitSeconds, 0f, 1f);
+                var x = track.sizeDelta.X * Math.Clamp(marked[i] / limitSeconds, 0f, 1f);
                 ticks[i].anchoredPosition = new Vector2(x, tickTemplate.anchoredPosition.Y);
             }
         }

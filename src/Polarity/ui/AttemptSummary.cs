@@ -1,24 +1,25 @@
 using System.Globalization;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
 /// <summary>On the result screen: the attempt's presses and time beside the stage's par, and the par mark when it was met.</summary>
-public sealed class AttemptSummary : Component
+public sealed class AttemptSummary : Component, IPlayScreen
 {
     public Text? line;
     public SceneNode? parMark;
 
+    public IPlayView? View { get; set; }
+
     public override void OnEnable()
     {
-        var flow = InGameScene.Instance;
-        if (flow?.Data == null)
+        var flow = View;
+        if (flow == null)
         {
             return;
         }
 
-        var par = Journey.Par(flow.Data.stage);
+        var par = flow.Par;
         var presses = flow.Presses;
         if (line != null)
         {

@@ -1,24 +1,38 @@
 using System.Numerics;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
 
 /// <summary>
 /// Shows the stage just cleared in digit images. Extra digits are laid out towards the caption, so the number
-/// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place.
+/// moves right by <see cref="digitStep"/> for each one and its first digit keeps its authored place. A stage of
+/// the player's own shows its name in <see cref="ownName"/> instead of the caption and the number.
 /// </summary>
-public sealed class ClearedStageNumber : Component
+public sealed class ClearedStageNumber : Component, IPlayScreen
 {
     public ImageNumber? number;
+    public SceneNode? caption;
+    public Text? ownName;
 
     /// <summary>Units between two digits.</summary>
     public float digitStep;
     private float? authoredX;
 
+    public IPlayView? View { get; set; }
+
     public override void OnEnable()
     {
-        var stage = InGameScene.Instance?.Data?.stage ?? 0;
+        var title = View?.OwnStageTitle;
+        caption?.SetActive(title == null);
+        number?.Node.SetActive(title == null);
+        ownName?.Node.SetActive(title != null);
+        if (title != null)
+        {
+            ownName!.text = title;
+            return;
+        }
+
+        var stage = View?.Stage ?? 0;
         number?.SetNum(Math.Max(stage, 0), 1);
         var rect = number?.GetComponent<RectTransform>();
         if (number == null || rect == null)

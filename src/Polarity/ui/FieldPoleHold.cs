@@ -1,5 +1,4 @@
 using Polarity.Framework;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -9,13 +8,15 @@ namespace Polarity.UI;
 /// or the left mouse button) the north pole, slot 1 (the right mouse button) the south pole. A hold that the
 /// system takes away (pause, focus lost) is let go. Presses over UI are the buttons' own.
 /// </summary>
-public sealed class FieldPoleHold : Component
+public sealed class FieldPoleHold : Component, IPlayScreen
 {
     public const int NorthSlot = 0;
     public const int SouthSlot = 1;
 
     public InGameUI? inGameUI;
     public InputController? input;
+
+    public IPlayView? View { get; set; }
     private readonly bool[] held = new bool[2];
     private Action<int, Vec3>? onDown;
     private Action<int, Vec3>? onUp;
@@ -59,7 +60,7 @@ public sealed class FieldPoleHold : Component
     private void OnDown(int slot, Vec3 screenPos)
     {
         if ((uint)slot >= held.Length || held[slot] || inGameUI == null || !inGameUI.Node.ActiveInHierarchy
-            || InGameScene.Instance is not { CurrentState: InGameScene.State.InGame })
+            || View is not { InPlay: true })
         {
             return;
         }

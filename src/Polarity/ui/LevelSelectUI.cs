@@ -1,4 +1,3 @@
-using Polarity.Game;
 using Polarity.Host;
 using Polarity.Save;
 
@@ -16,6 +15,7 @@ public sealed class LevelSelectUI : UIBase
     private Action<int>? onPick;
     private Action? onBack;
     private Action? onRun;
+    private Func<int, bool>? readyToWatch;
 
     public void Show(int stageMax, Profile profile, Action<int>? onPick, Action? onBack)
     {
@@ -37,6 +37,9 @@ public sealed class LevelSelectUI : UIBase
     /// <summary>What RUN does: start a run through every stage.</summary>
     public void SetRun(Action? run) => onRun = run;
 
+    /// <summary>What WATCH BEST asks first: the stage's best clear is ready to play (false: it told the player why not).</summary>
+    public void SetWatch(Func<int, bool>? ready) => readyToWatch = ready;
+
     protected override void OnClickSelect(Button b, int index)
     {
         ScreenButtons.SetEnabled(Node, false);
@@ -46,7 +49,7 @@ public sealed class LevelSelectUI : UIBase
     /// <summary>WATCH BEST: the stage is picked with its best clear to play instead of the player.</summary>
     private void Watch(Button cell, int stage)
     {
-        if (InGameScene.Instance?.WatchBestNext(stage) == true)
+        if (readyToWatch?.Invoke(stage) == true)
         {
             OnClickSelect(cell, stage);
         }

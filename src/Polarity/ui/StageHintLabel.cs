@@ -1,5 +1,4 @@
 using System.Numerics;
-using Polarity.Game;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -10,7 +9,7 @@ namespace Polarity.UI;
 /// hint shows, the header (the stage number) gives way to it. In a window with side panels the panel shows
 /// the hint instead (<see cref="ShownBeside"/>), at <see cref="Alpha"/>.
 /// </summary>
-public sealed class StageHintLabel : Component
+public sealed class StageHintLabel : Component, IPlayScreen
 {
     public Text? label;
     public CanvasGroup? group;
@@ -23,7 +22,7 @@ public sealed class StageHintLabel : Component
     public int charsPerLine = 30;
     public float afterLaunchSeconds = 4f;
     public float fadeSeconds = 0.6f;
-    private StageParam? shownFor;
+    private object? shownFor;
     private string? wrappedFrom;
     private float wrappedAt;
     private bool shownBeside;
@@ -45,18 +44,23 @@ public sealed class StageHintLabel : Component
         }
     }
 
-    /// <summary>The current stage's hint and picture (empty and none without a stage).</summary>
-    public StageHint? Hint { get; private set; }
+    public IPlayView? View { get; set; }
+
+    /// <summary>The current stage's hint ("" without a stage or a hint).</summary>
+    public string HintText { get; private set; } = "";
+
+    /// <summary>The picture of the device the current stage's hint introduces; none without one.</summary>
+    public Sprite? HintPicture { get; private set; }
 
     public override void LateUpdate()
     {
-        var stages = StageManager.Instance;
-        var stage = stages?.StageParam;
+        var stage = View?.StageShown;
         if (stage != shownFor)
         {
             shownFor = stage;
-            Hint = stage?.GetComponent<StageHint>();
-            Alpha = Hint is { text.Length: > 0 } ? 1f : 0f;
+            HintText = stage == null ? "" : View!.HintText;
+            HintPicture = stage == null ? null : View!.HintPicture;
+            Alpha = HintText.Length > 0 ? 1f : 0f;
         }
 
         Alpha = Math.Clamp(Alpha + ((Wanted() ? 1f : -1f) * Engine.Time.UnscaledDeltaTime / MathF.Max(fadeSeconds, 1e-3f)), 0f, 1f);
@@ -80,30 +84,29 @@ public sealed class StageHintLabel : Component
     /// <summary>The hint stays until a few seconds past the launch, or until the player presses a pole.</summary>
     private bool Wanted()
     {
-        var flow = InGameScene.Instance;
-        var attempt = StageAttempt.Instance;
-        if (Hint is not { text.Length: > 0 } || flow == null || attempt == null)
+        var flow = View;
+        if (HintText.Length == 0 || flow == null)
         {
             return false;
         }
 
-        var pressed = flow.Presses > 0 || flow.inGameUI is { HeldPole: not MagnetState.None };
-        return !pressed && attempt.SinceLaunch < afterLaunchSeconds;
+        var pressed = flow.Presses > 0 || flow.PoleHeld;
+        return !pressed && flow.SinceLaunch < afterLaunchSeconds;
     }
 
     private void ShowText()
     {
-        var withPicture = Hint?.picture != null;
+        var withPicture = HintPicture != null;
         var widen = 1f;
         if (picture != null)
         {
-            picture.sprite = Hint?.picture;
+            picture.sprite = HintPicture;
             picture.Enabled = withPicture;
             widen = PlaceLabel(withPicture);
         }
 
-        var text = Hint?.text ?? "";
-        var scale = GameSettings.TextScale;
+        var text = HintText;
+        var scale = View?.TextScale ?? TextSizing.MinScale;
         if (label != null && (!ReferenceEquals(text, wrappedFrom) || scale != wrappedAt))
         {
             wrappedFrom = text;

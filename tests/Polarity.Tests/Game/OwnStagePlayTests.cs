@@ -42,6 +42,36 @@ public sealed class OwnStagePlayTests : IDisposable
         Assert.False(game.Flow.PlayingOwnStage);
         Assert.Equal(3, game.Flow.ResumeStage);
     }
+
+    /// <summary>A cleared own stage: its name on the result screen, its record in the profile on disk, the journey's untouched.</summary>
+    [Fact]
+    public void AClearedOwnStageShowsItsNameAndKeepsItsRecord()
+    {
+        var profile = game.Flow.Save!.Profile;
+        var template = game.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(901))!;
+        var key = new OwnStageKey("stage-004", "00112233445566ff");
+
+        game.Click("Canvas/TitleScreen/Button_Levels");
+        Journey.Instance!.PlayOwnStage(new OwnStage(template, "Straight up", Par: 1, key));
+        Assert.True(game.Host.StepUntil(() => game.IsShown(Result), 300));
+
+        Assert.Equal("Straight up", game.Node($"{Result}/Panel/StageRow/OwnName").GetComponent<Text>()!.text);
+        Assert.True(game.IsShown($"{Result}/Panel/StageRow/OwnName"));
+        Assert.False(game.IsShown($"{Result}/Panel/StageRow/Caption"));
+        Assert.False(game.IsShown($"{Result}/Panel/StageRow/Digits"));
+        Assert.EndsWith("par 1 press", game.Node($"{Result}/Panel/Attempt/Line").GetComponent<Text>()!.text, StringComparison.Ordinal);
+
+        var best = profile.OwnBest(key.Id, key.Hash)!;
+        Assert.Equal((game.Flow.Presses, game.Flow.AttemptSeconds, true), (best.presses, best.seconds, best.parMatched));
+        Assert.Empty(profile.stages);
+        var written = File.ReadAllText(Path.Combine(Application.PersistentDataPath, "profile.json"));
+        Assert.Contains("\"id\": \"stage-004\"", written, StringComparison.Ordinal);
+
+        // A journey stage cleared next shows its number again.
+        game.Click($"{Result}/Panel/Button_Next");
+        Assert.True(game.Host.StepUntil(() => game.IsShown(Levels), 120));
+        Assert.Null(game.Flow.OwnStageTitle);
+    }
 }
 
 /// <summary>The designers' watch over an own stage's file; it shares the watch switch with <see cref="StageWatchTests"/>.</summary>
@@ -63,8 +93,8 @@ public sealed class OwnStageWatchTests
             var resources = watched.Engine.Resources;
             var stage = new OwnStage(
                 resources.Load<NodeTemplate>(StageManager.StagePath(5))!,
-                file,
-                () => broken ? (null, "stages/stage-001.json: the field is missing") : (resources.Load<NodeTemplate>(StageManager.StagePath(4)), null));
+                File: file,
+                Reload: () => broken ? (null, "stages/stage-001.json: the field is missing") : (new OwnStage(resources.Load<NodeTemplate>(StageManager.StagePath(4))!, File: file), null));
             watched.Click("Canvas/TitleScreen/Button_Levels");
             Journey.Instance!.PlayOwnStage(stage);
             Assert.True(watched.Host.StepUntil(() => watched.State == InGameScene.State.InGame, 90));

@@ -25,17 +25,18 @@ public sealed class PlayFieldTests : IDisposable
 
     public void Dispose() => field.Dispose();
 
-    private (bool Loaded, int Reports) Load(int stage)
+    // Builds a fixture stage and launches its bodies at once, as an attempt does at the end of its look.
+    private bool Load(int stage)
     {
-        var reports = 0;
-        var loaded = false;
-        field.Stages.SetupStage(stage, (ok, _) =>
+        var built = field.Stages.CreateStage(field.Engine.Resources.Load<NodeTemplate>(StageManager.StagePath(stage)), field.Param);
+        field.Stages.Enabled = built;
+        foreach (var body in field.Stages.Bodies)
         {
-            reports++;
-            loaded = ok;
-        });
+            body.Launch();
+        }
+
         field.Host.Steps(5);
-        return (loaded, reports);
+        return built;
     }
 
     [Fact]
@@ -66,8 +67,8 @@ public sealed class PlayFieldTests : IDisposable
     [Fact]
     public void ABouncerSendsTheBodyBack()
     {
-        Assert.True(Load(905).Loaded);
-        var player = field.Scene.players[0];
+        Assert.True(Load(905));
+        var player = field.Stages.Bodies[0];
         field.Host.Steps(60);
         Assert.True(player.Rigidbody.Velocity.Z < -3f, $"velocity {player.Rigidbody.Velocity}");
     }
@@ -75,10 +76,10 @@ public sealed class PlayFieldTests : IDisposable
     [Fact]
     public void HoldingAPoleAddsExactlyTheMagnetForcesEachStep()
     {
-        Assert.True(Load(907).Loaded);
+        Assert.True(Load(907));
         var magnets = field.Stages.GetMagnets();
         Assert.Single(magnets);
-        var player = field.Scene.players[0];
+        var player = field.Stages.Bodies[0];
         field.Host.Steps(30);
         player.SetMagnetState(MagnetState.N);
         var before = player.Rigidbody.Velocity;
@@ -95,8 +96,8 @@ public sealed class PlayFieldTests : IDisposable
     [Fact]
     public void ABodySwitchedOffFeelsNoMagnetEvenWithAPole()
     {
-        Assert.True(Load(907).Loaded);
-        var player = field.Scene.players[0];
+        Assert.True(Load(907));
+        var player = field.Stages.Bodies[0];
         field.Host.Steps(30);
         player.SetMagnetState(MagnetState.N);
         player.Enabled = false;
@@ -113,8 +114,8 @@ public sealed class PlayFieldTests : IDisposable
     [InlineData(MagnetState.S)]
     public void ThePoleDecidesWhichWayThePathBends(MagnetState pole)
     {
-        Assert.True(Load(907).Loaded);
-        var player = field.Scene.players[0];
+        Assert.True(Load(907));
+        var player = field.Stages.Bodies[0];
         player.SetMagnetState(pole);
         field.Host.Steps(90);
         var x = player.Node.Position.X;
@@ -135,9 +136,9 @@ public sealed class PlayFieldTests : IDisposable
     [Fact]
     public void StageCreationLeavesInactiveBodiesAndMagnetsOutAndSwitchesIndicatorsOff()
     {
-        Assert.True(Load(904).Loaded);
-        Assert.Equal(["Doomed", "Lucky"], field.Scene.players.Select(p => p.Node.Name));
-        Assert.True(Load(907).Loaded);
+        Assert.True(Load(904));
+        Assert.Equal(["Doomed", "Lucky"], field.Stages.Bodies.Select(p => p.Node.Name));
+        Assert.True(Load(907));
         Assert.Equal(["MagnetS"], field.Stages.GetMagnets().Select(m => m.Node.Name));
         var indicator = field.Stages.StageParam!.Node.GetComponentsInChildren<MagnetOnOff>(includeInactive: true);
         Assert.Equal(2, indicator.Count);
@@ -145,22 +146,22 @@ public sealed class PlayFieldTests : IDisposable
     }
 
     [Theory]
-    [InlineData(906)]
-    [InlineData(950)]
-    public void AFailedLoadReportsFalseOnceAndLeavesTheManagerDisabled(int stage)
+    [InlineData(906, true)]
+    [InlineData(950, false)]
+    public void AFailedBuildReportsFalseAndTakesTheStageBeforeAwayOnlyForATemplateThatIsNoStage(int stage, bool takenAway)
     {
-        Assert.True(Load(901).Loaded);
-        var (loaded, reports) = Load(stage);
-        Assert.False(loaded);
-        Assert.Equal(1, reports);
-        Assert.False(field.Stages.Enabled);
+        Assert.True(Load(901));
+        var before = field.Stages.StageParam!.Node;
+        Assert.False(Load(stage));
+        Assert.Equal(takenAway, before.IsDestroyed);
+        Assert.Equal(takenAway, field.Stages.StageParam == null);
     }
 
     [Fact]
     public void ABodyLeavesTheSimulationWhileInactiveAndComesBackMoving()
     {
-        Assert.True(Load(907).Loaded);
-        var player = field.Scene.players[0];
+        Assert.True(Load(907));
+        var player = field.Stages.Bodies[0];
         field.Host.Steps(10);
         player.Node.SetActive(false);
         var parked = player.Node.Position;

@@ -24,7 +24,7 @@ public sealed class StageRulesTests : IDisposable
     [InlineData(90f, 5f, 5f, 0f, 0f)]
     [InlineData(-90f, 2f, -2f, 0f, 0f)]
     [InlineData(180f, 3f, 0f, 0f, -3f)]
-    public void PlayerLaunchesAlongItsHeading(float rotation, float speed, float x, float y, float z)
+    public void APlayerStandsStillUntilItIsLaunchedAlongItsHeading(float rotation, float speed, float x, float y, float z)
     {
         var node = field.Engine.CreateNode("Body");
         node.SetActive(false);
@@ -33,6 +33,8 @@ public sealed class StageRulesTests : IDisposable
         player.rotation = rotation;
         player.velocity = speed;
         node.SetActive(true);
+        Assert.Equal(Vec3.Zero, player.Rigidbody.Velocity);
+        player.Launch();
         var v = player.Rigidbody.Velocity;
         Assert.Equal(x, v.X, 4);
         Assert.Equal(y, v.Y, 4);

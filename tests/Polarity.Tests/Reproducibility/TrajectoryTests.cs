@@ -35,7 +35,7 @@ public sealed class TrajectoryTests
     [InlineData(23, 474, 0xbaf02ee9u)]
     [InlineData(24, 532, 0xf0c1c42cu)]
     [InlineData(25, 571, 0x5ab6bd42u)]
-    [InlineData(26, 343, 0x061776e5u)]
+    [InlineData(26, 373, 0xc9aeb33du)]
     [InlineData(27, 357, 0xf44ff617u)]
     [InlineData(28, 339, 0x59a8a7dbu)]
     [InlineData(29, 295, 0x9096a2bcu)]

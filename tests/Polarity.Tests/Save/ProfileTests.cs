@@ -85,7 +85,7 @@ public sealed class ProfileTests
             reducedMotion = true,
         };
         var bytes = ProfileFile.Write(profile);
-        Assert.Contains("\"version\": 1", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+        Assert.Contains("\"version\": 2", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
 
         var read = ProfileFile.Read(bytes, 30, out var error)!;
         Assert.Null(error);
@@ -96,7 +96,7 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    [InlineData("{\"version\": 2, \"furthestCleared\": 1}", "version 2")]
+    [InlineData("{\"version\": 3, \"furthestCleared\": 1}", "version 3")]
     [InlineData("{\"version\": 0}", "version 0")]
     [InlineData("{\"version\": 1, \"stages\": null}", "stages or settings")]
     [InlineData("{\"version\": 1, \"stages\": [null]}", "stages or settings")]
@@ -224,5 +224,156 @@ public sealed class ProfileTests
         Assert.Null(profile.Best(4));
         Assert.Equal(4, profile.furthestCleared);
         Assert.Null(ProfileRules.Problem(profile, 30));
+    }
+
+    /// <summary>A profile as the build before own stages' records wrote it: version 1, no "ownStages".</summary>
+    private const string VersionOne = """
+        {
+          "version": 1,
+          "furthestCleared": 2,
+          "stages": [
+            {
+              "stage": 2,
+              "presses": 1,
+              "seconds": 4.1,
+              "parMatched": true,
+              "pressesSpeed": 100,
+              "secondsSpeed": 80,
+              "fastest": [ { "replay": "stage-002-0a1b2c3d4e5f.replay", "steps": 205, "presses": 1, "slow": true } ],
+              "fewest": { "replay": "stage-002-0a1b2c3d4e5f.replay", "steps": 205, "presses": 1, "slow": true }
+            }
+          ],
+          "settings": { "musicVolume": 0.5, "effectsVolume": 1, "muted": false, "fullscreen": false, "rumble": true, "frameRate": false, "poleToggle": false, "gameSpeed": 80, "reducedMotion": false, "keys": {}, "gamepad": {}, "textSize": 1.2, "ghost": false },
+          "bestRun": null
+        }
+        """;
+
+    [Fact]
+    public void AProfileWrittenBeforeOwnStageRecordsLoadsWhole()
+    {
+        var read = ProfileFile.Read(Encoding.UTF8.GetBytes(VersionOne), 30, out var error)!;
+        Assert.Null(error);
+        var best = read.Best(2)!;
+        Assert.Equal((2, 1, 4.1f, true, 80), (read.furthestCleared, best.presses, best.seconds, best.parMatched, best.secondsSpeed));
+        Assert.Equal("stage-002-0a1b2c3d4e5f.replay", Assert.Single(best.fastest).replay);
+        Assert.Equal((80, 1.2f, false), (read.settings.gameSpeed, read.settings.textSize, read.settings.ghost));
+        Assert.Empty(read.ownStages);
+
+        // Written back in this build's layout, and read again as written.
+        var written = Encoding.UTF8.GetString(ProfileFile.Write(read));
+        Assert.Contains("\"version\": 2", written, StringComparison.Ordinal);
+        Assert.Equal(written, Encoding.UTF8.GetString(ProfileFile.Write(ProfileFile.Read(Encoding.UTF8.GetBytes(written), 30, out _)!)));
+    }
+
+    private const string HashA = "0123456789abcdef";
+    private const string HashB = "fedcba9876543210";
+
+    /// <summary>Clears of own stage "stage-001" in order (hash, presses, seconds) and the record left after them.</summary>
+    public static TheoryData<(string Hash, int Presses, float Seconds)[], int, float, bool> OwnClears => new()
+    {
+        { [(HashA, 3, 5f)], 3, 5f, false },
+        { [(HashA, 0, 3f)], 0, 3f, true },
+        { [(HashA, 3, 5f), (HashA, 2, 6f), (HashA, 4, 4.5f)], 2, 4.5f, true },
+        { [(HashA, 2, 4f), (HashB, 5, 7f)], 5, 7f, false },
+        { [(HashA, 2, 4f), (HashB, 5, 7f), (HashB, 4, 8f)], 4, 7f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnClears))]
+    public void AnOwnStageKeepsItsBestsForTheContentTheyWereSetOnOnly((string Hash, int Presses, float Seconds)[] clears, int presses, float seconds, bool parMatched)
+    {
+        var profile = new Profile();
+        foreach (var (hash, p, t) in clears)
+        {
+            profile.RecordOwnClear("stage-001", hash, p, t, par: 2);
+        }
+
+        var last = clears[^1].Hash;
+        var best = profile.OwnBest("stage-001", last)!;
+        Assert.Equal((presses, seconds, parMatched), (best.presses, best.seconds, best.parMatched));
+        Assert.Null(profile.OwnBest("stage-001", last == HashA ? HashB : HashA));
+        Assert.Single(profile.ownStages);
+        Assert.Equal(0, profile.furthestCleared);
+        Assert.Empty(profile.stages);
+        Assert.Null(ProfileRules.Problem(profile, 30));
+    }
+
+    [Fact]
+    public void ForgettingAnOwnStageDropsOnlyItsRecord()
+    {
+        var profile = new Profile();
+        profile.RecordOwnClear("stage-001", HashA, 2, 4f, par: 2);
+        profile.RecordOwnClear("stage-002", HashA, 3, 5f, par: 2);
+        profile.ForgetOwnStage("stage-001");
+        Assert.Null(profile.OwnBest("stage-001", HashA));
+        Assert.NotNull(profile.OwnBest("stage-002", HashA));
+    }
+
+    [Fact]
+    public void OneOwnStageTooManyDropsTheRecordNotedLongestAgo()
+    {
+        var profile = new Profile();
+        for (var n = 1; n <= Profile.MaxOwnStages + 1; n++)
+        {
+            profile.RecordOwnClear($"stage-{n:D3}", HashA, 2, 4f, par: 2);
+        }
+
+        Assert.Equal(Profile.MaxOwnStages, profile.ownStages.Count);
+        Assert.Null(profile.OwnBest("stage-001", HashA));
+        Assert.NotNull(profile.OwnBest($"stage-{Profile.MaxOwnStages + 1:D3}", HashA));
+    }
+
+    /// <summary>Left in the cap for rebound controls (a few dozen bytes each) beside the fullest records.</summary>
+    private const int BindingsRoom = 2048;
+
+    /// <summary>Every stage with a full record table, a best run and the most own stages' records, at the longest of every number.</summary>
+    [Fact]
+    public void TheFullestProfileStaysWithinTheSizeCap()
+    {
+        var profile = new Profile { furthestCleared = 30, bestRun = new BestRun { seconds = 12345.678f, presses = 999, misses = 999 } };
+        var replay = "stage-030-0a1b2c3d4e5f0a1b.replay";
+        for (var stage = 1; stage <= 30; stage++)
+        {
+            profile.RecordClear(stage, 99, 123.456789f, par: 99, speed: 60);
+            var best = profile.Best(stage)!;
+            best.fastest = [.. Enumerable.Repeat(new ClearRecord { replay = replay, steps = 29999, presses = 99, slow = true }, 3)];
+            best.fewest = new ClearRecord { replay = replay, steps = 29999, presses = 99, slow = true };
+            profile.bestRun.splits.Add(new RunSplit { stage = stage, seconds = stage * 400.123456f, replay = "run-030-0a1b2c3d4e5f0a1b.replay" });
+        }
+
+        for (var n = 1; n <= Profile.MaxOwnStages; n++)
+        {
+            profile.RecordOwnClear($"stage-{n:D3}", HashA, 99, 123.456789f, par: 99, speed: 60);
+        }
+
+        Assert.InRange(ProfileFile.Write(profile).Length, 1, ProfileFile.MaxSize - BindingsRoom);
+    }
+
+    [Theory]
+    [InlineData("\"id\": \"stage-001\"", "\"id\": \"../x\"", "ownStages[0].id: not a stage id")]
+    [InlineData("\"id\": \"stage-001\"", "\"id\": \"stage-002\"", "ownStages[1].id: stage-002 has a record already")]
+    [InlineData("\"hash\": \"0123456789abcdef\"", "\"hash\": \"0123456789ABCDEF\"", "ownStages[0].hash: not a content hash")]
+    [InlineData("\"hash\": \"0123456789abcdef\"", "\"hash\": \"0123\"", "ownStages[0].hash: not a content hash")]
+    [InlineData("\"stage\": 0, \"presses\": 2", "\"stage\": 3, \"presses\": 2", "ownStages[0].best.stage: not 0")]
+    [InlineData("\"presses\": 2", "\"presses\": -1", "ownStages[0].best.presses: -1 is less than 0")]
+    [InlineData("\"fastest\": []", "\"fastest\": [ { \"replay\": \"a.replay\", \"steps\": 3, \"presses\": 1 } ]", "ownStages[0].best: an own stage keeps no replays")]
+    [InlineData("\"best\": {", "\"best\": null, \"x\": {", "not valid JSON")]
+    public void AnOwnStageRecordOutOfItsRulesIsRefusedWithItsReason(string from, string to, string reason)
+    {
+        const string own = """
+            {
+              "version": 2,
+              "ownStages": [
+                { "id": "stage-001", "hash": "0123456789abcdef", "best": { "stage": 0, "presses": 2, "seconds": 4.5, "fastest": [] } },
+                { "id": "stage-002", "hash": "fedcba9876543210", "best": { "stage": 0, "presses": 3, "seconds": 5.5, "fastest": [] } }
+              ]
+            }
+            """;
+        Assert.NotNull(ProfileFile.Read(Encoding.UTF8.GetBytes(own), 30, out var soundError));
+        Assert.Null(soundError);
+        Assert.Contains(from, own, StringComparison.Ordinal);
+
+        Assert.Null(ProfileFile.Read(Encoding.UTF8.GetBytes(own.Replace(from, to, StringComparison.Ordinal)), 30, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 }
