@@ -275,16 +275,23 @@ public sealed class StageRunner : IDisposable
             };
         }
 
-        return new StageSnapshot(states, Pole, Attempt.Clocks) { PhysicsRemainder = Engine.PhysicsRemainder };
+        var switches = Scene.stageManager?.Switches ?? [];
+        var switched = new SwitchState[switches.Count];
+        for (var i = 0; i < switches.Count; i++)
+        {
+            switched[i] = switches[i].State;
+        }
+
+        return new StageSnapshot(states, Pole, Attempt.Clocks, switched) { PhysicsRemainder = Engine.PhysicsRemainder };
     }
 
     /// <summary>
     /// Puts the attempt back to a captured state of the same stage: every body's node pose and the physics
-    /// library's pose, motion and sleep clock bit for bit, the triggers' overlaps, the pole, the attempt's clocks and
-    /// where the physics steps fall among the frames; an attempt that has ended is taken back into play. Not put
-    /// back: the library's contact cache (its arbiters and their impulses), its broad phase and islands, the
-    /// creation order of bodies made again (bars a held pole switches, a lost body coming back) and the presses
-    /// counted. The stored lines play on bit for bit from snapshots (the snapshot tests), but where contacts begin
+    /// library's pose, motion and sleep clock bit for bit, the triggers' overlaps, the pole, the pole indicators
+    /// (their parts shown and waiting), the attempt's clocks and where the physics steps fall among the frames; an
+    /// attempt that has ended is taken back into play. Not put back: the library's contact cache (its arbiters and
+    /// their impulses), its broad phase and islands, the creation order of bodies made again (a bar switched, a
+    /// lost body coming back) and the presses counted. The stored lines play on bit for bit from snapshots (the snapshot tests), but where contacts begin
     /// in another order a restored attempt can differ in its last bits. Only valid while <see cref="CanRestore"/>.
     /// </summary>
     public void Restore(StageSnapshot snapshot)
@@ -313,6 +320,12 @@ public sealed class StageRunner : IDisposable
         physics?.ResyncTriggers();
         Controls.ReleaseAll();
         SetPole(snapshot.Pole);
+        var switches = Scene.stageManager?.Switches ?? [];
+        for (var i = 0; i < switches.Count && i < snapshot.Switches.Length; i++)
+        {
+            switches[i].Restore(snapshot.Switches[i]);
+        }
+
         Attempt.Resume(snapshot.Clocks);
         Engine.PhysicsRemainder = snapshot.PhysicsRemainder;
     }

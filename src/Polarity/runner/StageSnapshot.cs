@@ -13,8 +13,8 @@ public readonly record struct BodyState(bool Live, Vec3 Position, Quat Rotation,
     internal BodyMotion Motion { get; init; }
 }
 
-/// <summary>An attempt in play, captured between frames: every body, the pole held and the attempt's clocks.</summary>
-public sealed record StageSnapshot(BodyState[] Bodies, MagnetState Pole, AttemptClocks Clocks)
+/// <summary>An attempt in play, captured between frames: every body, the pole held, the attempt's clocks and every pole indicator.</summary>
+public sealed record StageSnapshot(BodyState[] Bodies, MagnetState Pole, AttemptClocks Clocks, SwitchState[] Switches)
 {
     public float SinceLaunch => Clocks.SinceLaunch;
 

@@ -28,9 +28,18 @@ public sealed class SnapshotTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_restored_snapshot_plays_on_as_the_attempt_it_was_taken_from(int stage, (int Frame, Into Into) at)
+    public void A_restored_snapshot_plays_on_as_the_attempt_it_was_taken_from(int stage, (int Frame, Into Into) at) =>
+        AssertPlaysOn(stage, at.Frame, at.Into);
+
+    /// <summary>Stage 26: its gate's bar waits while the ball, let go at it, is in its way.</summary>
+    [Theory]
+    [InlineData(26, 264, Into.Launch)]
+    [InlineData(26, 279, Into.End)]
+    public void A_snapshot_with_a_gate_waiting_for_a_body_plays_on_as_the_attempt(int stage, int frame, Into into) =>
+        AssertPlaysOn(stage, frame, into);
+
+    private static void AssertPlaysOn(int stage, int frame, Into into)
     {
-        var (frame, into) = at;
         var line = ShippedLines.Line(stage);
         using var runner = new StageRunner(stage);
         var after = frame >= 0 ? frame : LastSlice(runner, line);
