@@ -46,7 +46,8 @@ public class SolverBoundBench
         launched.Dispose();
     }
 
-    [IterationSetup]
+    // Only the bare world needs a set-up per op; the replays run back to back, as the solver plays them.
+    [IterationSetup(Target = nameof(BareLibraryWorld))]
     public void Build()
     {
         bare = BareStageWorld.Of(launched);
@@ -54,7 +55,7 @@ public class SolverBoundBench
         GC.WaitForPendingFinalizers();
     }
 
-    [IterationCleanup]
+    [IterationCleanup(Target = nameof(BareLibraryWorld))]
     public void Drop() => bare.Dispose();
 
     [Benchmark(Baseline = true)]
