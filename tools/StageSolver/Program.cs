@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Polarity.Editor;
 using Polarity.Tools.StageSolver;
 
 // Measures stages on the headless game: clearable, fewest presses, the share of random timelines that clear and
@@ -12,7 +13,7 @@ using Polarity.Tools.StageSolver;
 //        [--markdown tools/StageSolver/TABLE.md: the table as Markdown, with this command]
 //        dotnet run -c Release --project tools/StageSolver -- --play STAGE "N@0 -@1.2 S@1.5"
 //        dotnet run -c Release --project tools/StageSolver -- --human STAGE "N@0 -@1.2 S@1.5" [SAMPLES]
-//        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [options]: one JSON line
+//        dotnet run -c Release --project tools/StageSolver -- --file STAGE.json [--jobs N]: the editor's verdict, a JSON line a step
 //        dotnet run -c Release --project tools/StageSolver -- --scan STAGE ... [--parts N] [--jobs N]: every one-press line, every frame
 if (args.Length == 3 && args[0] == "--play")
 {
@@ -33,7 +34,7 @@ if (args.Length is 3 or 4 && args[0] == "--human")
 if (args.Length >= 2 && args[0] == "--file")
 {
     var edited = Options.Parse(args[2..]);
-    return EditedStageVerdict.Run(args[1], edited.Settings, edited.Samples, edited.HumanSamples);
+    return EditedStageVerdict.Run(args[1], args.Contains("--jobs") ? edited.Jobs : VerdictSteps.ThreadsHere);
 }
 
 var options = Options.Parse(args);

@@ -19,7 +19,8 @@ internal sealed class WindowEvents(ControlRouter router, MousePointer mouse)
     private bool minimised = Raylib.IsWindowMinimized();
     private double lastPoll = Raylib.GetTime();
 
-    public void Poll()
+    /// <summary>Reads the window's state; true when play was interrupted by it.</summary>
+    public bool Poll()
     {
         var time = Raylib.GetTime();
         var gap = time - lastPoll;
@@ -29,7 +30,7 @@ internal sealed class WindowEvents(ControlRouter router, MousePointer mouse)
         var nowMinimised = Raylib.IsWindowMinimized();
         if (nowFocused == focused && nowMinimised == minimised && !stalled)
         {
-            return;
+            return false;
         }
 
         Log.Info(stalled
@@ -50,5 +51,6 @@ internal sealed class WindowEvents(ControlRouter router, MousePointer mouse)
         }
 
         router.SetBackground(background);
+        return interrupted;
     }
 }

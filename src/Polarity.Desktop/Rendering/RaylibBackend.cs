@@ -35,7 +35,7 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         mouse = new MousePointer(engine, Controls.Router, Controls.Overlay);
         keys = new InputMapper(Controls.Router);
         window = new WindowEvents(Controls.Router, mouse);
-        editor = new EditorScreen(engine, frame.Text);
+        editor = new EditorScreen(engine, frame);
         myStages = new MyStagesScreen(engine, frame.Text, editor);
         UpdateTarget();
     }
@@ -45,7 +45,11 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
     public void PollInput(Engine engine)
     {
         UpdateTarget();
-        window.Poll();
+        if (window.Poll())
+        {
+            editor.Interrupt();
+        }
+
         if (myStages.Poll() || editor.Poll())
         {
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Polarity.Editor;
+using Polarity.Game;
 using Polarity.Host;
 using Raylib_cs;
 
@@ -29,41 +30,6 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
 
-    public void DrawMake(PixelRect button)
-    {
-        Raylib.DrawRectangleRounded(Rect(button), 0.4f, 8, Gold);
-        Label("MAKE (E)", button, 40, Back, bold, TextAlignment.MiddleCenter);
-    }
-
-    /// <summary>The edited stage in play from above: the parts where they stand, the bodies where they fly, in their pole's colour.</summary>
-    public void DrawPlay(EditorSession session, EditorPlaytest play, EditorLayout layout, string line)
-    {
-        var editor = session.Editor;
-        Raylib.ClearBackground(Back);
-        DrawField(editor, layout, bodies: false);
-        var radius = 0.5f * layout.PixelsPerUnit;
-        foreach (var body in play.Runner.Attempt.Bodies)
-        {
-            var colour = body.MagnetState switch
-            {
-                Polarity.Game.MagnetState.N => North,
-                Polarity.Game.MagnetState.S => South,
-                _ => Body,
-            };
-            var at = body.Node.Position;
-            Raylib.DrawCircleV(layout.ToScreen(at.X, at.Z), radius, play.ShowingMe ? colour with { A = 130 } : colour);
-        }
-
-        var state = play.Outcome switch
-        {
-            Polarity.Game.InGameScene.State.Clear => "Cleared! R plays again, Esc goes back to editing.",
-            Polarity.Game.InGameScene.State.GameOver => "Missed. R tries again, Esc goes back to editing.",
-            _ => play.Runner.Attempt.Launched ? $"{Number(play.Runner.Attempt.SinceLaunch)} s" : "Look…",
-        };
-        Label(line, new PixelRect(layout.Panel.X + 20, layout.Panel.Y + 20, layout.Panel.Width - 40, 120), 26, Gold, bold, TextAlignment.UpperLeft);
-        Label(state, new PixelRect(layout.Panel.X + 20, layout.Panel.Y + 160, layout.Panel.Width - 40, 60), 30, Ink, bold, TextAlignment.UpperLeft);
-    }
-
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
         var editor = session.Editor;
@@ -73,7 +39,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         DrawPanel(session, layout, typingHint, notice);
     }
 
-    private void DrawField(StageEditor editor, EditorLayout layout, bool bodies = true)
+    private void DrawField(StageEditor editor, EditorLayout layout)
     {
         var min = layout.ToScreen(-EditRanges.FieldHalfX, EditRanges.FieldHalfZ);
         var max = layout.ToScreen(EditRanges.FieldHalfX, -EditRanges.FieldHalfZ);
@@ -92,7 +58,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         Raylib.DrawRectangleLinesEx(new Rectangle(min, max - min), 3f, Bounds);
         foreach (var part in editor.Draft.Parts)
         {
-            if (editor.Palette.Find(part.Template) is { } template && (bodies || template.Role != PartRole.Body))
+            if (editor.Palette.Find(part.Template) is { } template)
             {
                 DrawPart(part, template, layout, part.Id == editor.SelectedId);
             }
@@ -184,6 +150,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             else if (template.Role == PartRole.Magnet)
             {
                 Line(ref y, panel, $"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink, regular);
+                Line(ref y, panel, $"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold, regular);
             }
         }
         else
@@ -221,7 +188,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         if (session.Current is not { } verdict)
         {
-            yield return ("The solver is working on this version…", Dim);
+            yield return ("The solver is searching this version…", Dim);
             yield break;
         }
 
@@ -233,24 +200,48 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         if (!verdict.Clearable)
         {
-            yield return ("Not clearable: the solver found no line.", Bad);
+            yield return verdict.Step == VerdictStep.Done ? ("Not clearable: the solver found no line.", Bad) : ("The solver is searching this version…", Dim);
             yield break;
         }
 
-        yield return ($"Clearable, par {verdict.Par}", Good);
-        yield return ($"narrowest edge +/-{Number(verdict.Window)} s", Ink);
-        yield return ($"random lines that clear: {verdict.Share:P0}", Ink);
+        yield return ($"Clearable, par {verdict.Par}{Still(verdict.Step)}", Good);
+        if (verdict.Window is { } window)
+        {
+            yield return ($"shift-all window +/-{Number(window)} s", Ink);
+        }
+
         if (verdict.Careful is { } careful && verdict.Casual is { } casual)
         {
             yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
+            yield return (verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", Ink);
+        }
+
+        if (verdict.Share is { } share)
+        {
+            yield return ($"random lines that clear: {share:P0}", Ink);
         }
 
         yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
-        if (verdict.ClearsWithoutPress)
+        foreach (var problem in verdict.Problems)
         {
-            yield return ("It clears with no press at all.", Bad);
+            yield return (problem, Bad);
         }
     }
+
+    // The edge nearest a miss and the frames it may move each way on its own ("15+": it reached a limit first).
+    private static string Narrowest(Polarity.Solver.EdgeMargin edge) =>
+        $"narrowest edge {edge.Edge}: {Frames(edge.Early, edge.EarlyBound)} early, {Frames(edge.Late, edge.LateBound)} late";
+
+    private static string Frames(int frames, bool bound) => $"{frames}{(bound ? "+" : "")} frame{(frames == 1 && !bound ? "" : "s")}";
+
+    // What the solver is still measuring, after the par.
+    private static string Still(VerdictStep step) => step switch
+    {
+        VerdictStep.Search => " · looking for fewer presses…",
+        VerdictStep.Timing => " · measuring timing…",
+        VerdictStep.Share => " · sampling random lines…",
+        _ => "",
+    };
 
     private void Line(ref int y, PixelRect panel, string line, int size, Color colour, FontAsset? font)
     {
@@ -265,6 +256,17 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     }
 
     private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    /// <summary>How a magnet's force falls off inside its range: its own law, or the game's.</summary>
+    private string LawName(PowType? law) =>
+        law is { } own ? FallOff(own) : $"the game's ({FallOff(engine.Resources.Load<GameParam>("Params/GameParam")?.powType ?? PowType.Liner)})";
+
+    private static string FallOff(PowType law) => law switch
+    {
+        PowType.Liner => "linear fall-off",
+        PowType.Square => "square fall-off",
+        _ => "no fall-off",
+    };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -1,19 +1,35 @@
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Runner;
 using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
 
 /// <summary>
-/// The stage editor over the whole window, opened by MAKE on the title. The mouse places (a palette entry, then
+/// The stage editor over the whole window, opened by the title's MAKE. The mouse places (a palette entry, then
 /// the field), selects and drags; the keyboard alone does the same (number keys pick a part, Enter places it,
 /// arrows move). While it is open the game underneath sees no input.
 /// </summary>
-internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposable
+internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDisposable
 {
-    private readonly EditorPainter painter = new(engine, text);
+    private const int Gamepads = 4;
+    private const int MaxOwedFrames = 4;
+
+    // Made once: a method group passed on each frame would be a new delegate each time.
+    private static readonly Func<KeyboardKey, CBool> KeyPressed = Raylib.IsKeyPressed;
+    private static readonly Func<KeyboardKey, CBool> KeyDown = Raylib.IsKeyDown;
+    private static readonly Func<int, GamepadButton, CBool> ButtonPressed = Raylib.IsGamepadButtonPressed;
+    private static readonly Func<int, GamepadButton, CBool> ButtonDown = Raylib.IsGamepadButtonDown;
+    private readonly EditorPainter painter = new(engine, frame.Text);
+    private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
+    private string playKeys = "";
+    private float owed;
+    private bool paused;
+
+    // The click that ends a pause holds no pole: the left button counts again once it is let go.
+    private bool clickEndedPause;
     private EditorSession? session;
     private int armed = -1;
     private bool dragging;
@@ -25,32 +41,30 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     /// <summary>The line under the panel: what the last action did, or what went wrong.</summary>
     public string Notice { get; private set; } = "";
 
-    /// <summary>Where MAKE sits on the title, in window pixels.</summary>
-    /// <remarks>Top left, where a wide window's hint panel stays empty on the title.</remarks>
-    public static PixelRect MakeButton(int width) => new(40, 28, Math.Min(260, width / 5), 84);
-
-    public bool TitleShows => !IsOpen && SceneQuery.FindActive<TitleUI>(engine) is not null;
+    private TitleUI? Title => IsOpen ? null : SceneQuery.FindActive<TitleUI>(engine);
 
     /// <summary>Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>.</summary>
     public void Open(StageDraft? draft = null, string title = "My stage")
     {
         var palette = PartPalette.Load(engine.Resources.Root);
         var data = Application.PersistentDataPath;
-        var work = Path.Combine(Path.GetTempPath(), $"polarity-verdict-{Environment.ProcessId}");
-        var verdict = new LiveVerdict(work, file => VerdictSolver.For(AppContext.BaseDirectory, file));
-        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), verdict, title);
+        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title);
         armed = -1;
         leaving = false;
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";
         Log.Info("the stage editor opened");
     }
 
+    /// <summary>The window lost the focus, was minimised or stalled: a stage in play waits, paused, as the game's does.</summary>
+    public void Interrupt() => paused = session?.Playtest is not null;
+
     /// <summary>Reads the mouse and keys for one frame; true while the editor has them.</summary>
     public bool Poll()
     {
         if (session is null)
         {
-            if (TitleShows && ((Raylib.IsMouseButtonPressed(MouseButton.Left) && MakeButton(Raylib.GetRenderWidth()).Contains(Raylib.GetMousePosition())) || Raylib.IsKeyPressed(KeyboardKey.E)))
+            // MAKE is a button of the title (pointer, focus and Enter); E is its shortcut there.
+            if (Title is { } title && (title.TakeMake() || Raylib.IsKeyPressed(KeyboardKey.E)))
             {
                 Open();
                 return true;
@@ -89,15 +103,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
     {
         if (session?.Playtest is { } play)
         {
-            painter.DrawPlay(session, play, EditorLayout.Of(target.Width, target.Height), play.ShowingMe ? "SHOW ME · the solver's line · R play yourself · Esc back to editing" : "PLAY · hold Left/A north, Right/D south · R restart · Esc back to editing");
+            playPainter.Draw(session, play, target, playKeys, paused);
         }
         else if (session is not null)
         {
             painter.Draw(session, EditorLayout.Of(target.Width, target.Height), armed, typingHint, Notice);
-        }
-        else if (TitleShows)
-        {
-            painter.DrawMake(MakeButton(target.Width));
         }
     }
 
@@ -207,6 +217,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         if (Raylib.IsKeyPressed(KeyboardKey.P))
         {
             Notice = open.Play(engine.Resources.Root) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+            playKeys = PlayKeys();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.M))
@@ -221,24 +232,52 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
     }
 
-    /// <summary>One frame of the edited stage in play: the pole keys held, R restarts, Esc or Backspace goes back.</summary>
+    /// <summary>
+    /// One frame of the edited stage in play, with the game's controls: the pole keys and gamepad buttons, the N
+    /// and S buttons, the left mouse button on the field for north and the right for south; R restarts, Esc or
+    /// Backspace goes back.
+    /// </summary>
     private void Play(EditorSession open, EditorPlaytest play)
     {
-        if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel))
+        var target = FrameTarget.Letterboxed(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var mouse = Raylib.GetMousePosition();
+        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (Bound(ControlAction.Pause) || Bound(ControlAction.Cancel) || (click && EditorPlayPainter.PauseButton(target).Contains(mouse)))
         {
             open.Back();
+            paused = false;
             Notice = "Back to editing.";
             return;
         }
 
-        if (Bound(ControlAction.Restart))
+        if (paused)
+        {
+            paused = !(click || Bound(ControlAction.Confirm));
+            clickEndedPause = click;
+            owed = 0f;
+            return;
+        }
+
+        var onRestart = EditorPlayPainter.RestartButton(target).Contains(mouse);
+        if (Bound(ControlAction.Restart) || (click && onRestart))
         {
             play.Restart();
             Notice = "PLAY: restarted.";
         }
 
-        var held = Held(ControlAction.North) ? MagnetState.N : Held(ControlAction.South) ? MagnetState.S : MagnetState.None;
-        play.Step(held);
+        play.Setup(target.Area.Width, target.Area.Height, GameSettings.SpeedFactor(GameSettings.Speed), GameSettings.Current is { poleToggle: true });
+        var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
+        clickEndedPause &= Raylib.IsMouseButtonDown(MouseButton.Left);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart && !clickEndedPause;
+        var north = Held(ControlAction.North) || (left && !onSouth);
+        var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        // The play runs in frames of its own, as many as the window's time owes it, rounded (so a window at 60
+        // frames a second steps once each frame) and a few at most after a stall.
+        owed = MathF.Min(owed + Raylib.GetFrameTime(), MaxOwedFrames * StageRunner.Frame);
+        for (; owed > StageRunner.Frame / 2f; owed -= StageRunner.Frame)
+        {
+            play.Step(north, south);
+        }
     }
 
     private void ShowMe(EditorSession open)
@@ -250,19 +289,40 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
 
         Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+        playKeys = PlayKeys();
     }
 
-    private static bool Bound(ControlAction action) => AnyKey(action, Raylib.IsKeyPressed);
-
-    private static bool Held(ControlAction action) => AnyKey(action, Raylib.IsKeyDown);
-
-    private static bool AnyKey(ControlAction action, Func<KeyboardKey, CBool> test)
+    /// <summary>The controls while the stage plays, by the player's bindings.</summary>
+    private static string PlayKeys()
     {
-        foreach (var key in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
+        var bindings = GameSettings.Bindings;
+        return $"CONTROLS\n\nHold {bindings.Label(ControlAction.North, InputDevice.Keyboard, ", ")} or the left mouse button: north pole\n\n"
+            + $"Hold {bindings.Label(ControlAction.South, InputDevice.Keyboard, ", ")} or the right mouse button: south pole\n\n"
+            + $"{bindings.Label(ControlAction.Restart, InputDevice.Keyboard, ", ")} restart\n{bindings.Label(ControlAction.Pause, InputDevice.Keyboard, ", ")} back to editing";
+    }
+
+    private static bool Bound(ControlAction action) => AnyInput(action, KeyPressed, ButtonPressed);
+
+    private static bool Held(ControlAction action) => AnyInput(action, KeyDown, ButtonDown);
+
+    private static bool AnyInput(ControlAction action, Func<KeyboardKey, CBool> key, Func<int, GamepadButton, CBool> button)
+    {
+        foreach (var code in GameSettings.Bindings.Of(action, InputDevice.Keyboard))
         {
-            if (test((KeyboardKey)key))
+            if (key((KeyboardKey)code))
             {
                 return true;
+            }
+        }
+
+        foreach (var code in GameSettings.Bindings.Of(action, InputDevice.Gamepad))
+        {
+            for (var pad = 0; pad < Gamepads; pad++)
+            {
+                if (Raylib.IsGamepadAvailable(pad) && button(pad, (GamepadButton)code))
+                {
+                    return true;
+                }
             }
         }
 
@@ -317,7 +377,7 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
         }
     }
 
-    /// <summary>W/S and A/D change the selection's launch or magnet; T and Shift+T the time limit.</summary>
+    /// <summary>W/S and A/D change the selection's launch or magnet, L its force law; T and Shift+T the time limit.</summary>
     private static void Properties(StageEditor editor, bool shift)
     {
         var up = Pressed(KeyboardKey.W) - Pressed(KeyboardKey.S);
@@ -327,6 +387,11 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
             _ = editor.Palette.Find(part.Template)?.Role == PartRole.Body
                 ? editor.SetLaunch(part.Velocity + (up * 0.5f), part.Heading + (side * EditRanges.RotateStep))
                 : editor.SetMagnet(part.Pow + up, part.Range + (side * 0.25f));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.L) && editor.Selected is { } magnet)
+        {
+            editor.SetLaw(StageEditor.NextLaw(magnet.Law));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.T))
@@ -408,5 +473,9 @@ internal sealed class EditorScreen(Engine engine, TextRenderer text) : IDisposab
 
     private static int Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
-    public void Dispose() => session?.Dispose();
+    public void Dispose()
+    {
+        session?.Dispose();
+        playPainter.Dispose();
+    }
 }

@@ -32,6 +32,9 @@ internal static class SidePanelLayout
 
     public static float TextSize(in FrameTarget target) => target.Area.Height * TextShare;
 
+    /// <summary>How many characters of text drawn <paramref name="drawnPixels"/> high fit on a line of <paramref name="column"/>.</summary>
+    public static int CharsPerLine(PixelRect column, float drawnPixels) => Math.Max(8, (int)(column.Width / (drawnPixels * 0.47f)));
+
     /// <summary>
     /// Where the 3D scene is drawn: the play area, widened to the framebuffer's full width in a window with bars
     /// beside it (same height, same centre, so the field stays where it is and what reaches past it is not cut).

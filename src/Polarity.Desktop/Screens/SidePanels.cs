@@ -43,12 +43,12 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
 
         var size = SidePanelLayout.TextSize(target);
         var drawn = TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint);
-        var maxChars = Math.Max(8, (int)(left.Width / (drawn * 0.47f)));
+        var maxChars = SidePanelLayout.CharsPerLine(left, drawn);
         if (maxChars != wrapWidth || legendChanges != GameSettings.BindingChanges)
         {
             wrapWidth = maxChars;
             legendChanges = GameSettings.BindingChanges;
-            legendLines = WrapLines(Legend(), maxChars);
+            legendLines = TextWrap.Paragraphs(Legend(), maxChars);
             hintSource = null;
         }
 
@@ -112,17 +112,6 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
         var body = Body;
         body.A = (byte)(Body.A * alpha);
         text.Draw(hintLines, regular, size, TextAlignment.UpperLeft, Rows(column, top, column.Height).Quad, body);
-    }
-
-    private static string WrapLines(string text, int maxChars)
-    {
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            lines[i] = TextWrap.Lines(lines[i], maxChars);
-        }
-
-        return string.Join('\n', lines);
     }
 
     private static PixelRect Rows(PixelRect column, float from, float height) =>

@@ -1,3 +1,5 @@
+using System.Text;
+using Polarity.Effects;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
@@ -6,7 +8,8 @@ namespace Polarity.Editor;
 
 /// <summary>
 /// The edited stage played at once, as the game plays a stage: the look, the launch, the end rule and the pole
-/// buttons, on an engine of its own. R restarts; SHOW ME plays the proven line instead of the player.
+/// buttons, seen through the game's own camera, on an engine of its own. R restarts; SHOW ME plays the proven
+/// line instead of the player and lists its presses as the game's show-me does.
 /// </summary>
 public sealed class EditorPlaytest : IDisposable
 {
@@ -15,9 +18,18 @@ public sealed class EditorPlaytest : IDisposable
 
     private const string GhostMaterial = "Materials/Ghost";
 
+    // The game scene whose camera rig films the play, as it films every stage.
+    private const string GameScene = "Game";
+    private const string CameraRig = "CameraRig";
+
     private readonly EditedStage edited;
     private readonly string contentRoot;
     private readonly ProvenLine? proof;
+    private readonly StringBuilder marks = new();
+    private int markedNext = -1;
+    private bool northDown;
+    private bool southDown;
+    private (int Width, int Height, float Speed, bool PoleToggle) setup = (0, 0, 1f, false);
 
     private EditorPlaytest(EditedStage edited, string contentRoot, ProvenLine? proof)
     {
@@ -40,6 +52,9 @@ public sealed class EditorPlaytest : IDisposable
     /// <summary>How the attempt ended (Clear or GameOver), kept while the last frame stays on screen.</summary>
     public InGameScene.State? Outcome { get; private set; }
 
+    /// <summary>While SHOW ME plays: its presses one a line, the next one marked "> ", as the game lists them.</summary>
+    public string PressList { get; private set; } = "";
+
     /// <summary>Starts <paramref name="file"/>; none, with the loader's error, when the game cannot build it.</summary>
     public static (EditorPlaytest? Play, string? Error) Start(StageFile file, PartPalette palette, string contentRoot)
     {
@@ -60,17 +75,22 @@ public sealed class EditorPlaytest : IDisposable
         return (null, error ?? "the stage could not start");
     }
 
-    /// <summary>One frame of play with the pole the player holds (ignored while SHOW ME plays); none once the attempt ended.</summary>
-    public void Step(MagnetState held)
+    /// <summary>
+    /// One frame of play with the pole buttons as the player holds them (ignored while SHOW ME plays): a change
+    /// presses or lets go of the game's own controls, so both held give the one pressed last. None once the
+    /// attempt ended.
+    /// </summary>
+    public void Step(bool north, bool south)
     {
         if (Ended)
         {
             return;
         }
 
-        if (!ShowingMe && Runner.Attempt.Launched && held != Runner.Pole)
+        if (!ShowingMe)
         {
-            Runner.SetPole(held);
+            Button(MagnetState.N, north, ref northDown);
+            Button(MagnetState.S, south, ref southDown);
         }
 
         var outer = Engine.Current;
@@ -80,6 +100,20 @@ public sealed class EditorPlaytest : IDisposable
         {
             Outcome = Runner.Scene.CurrentState;
         }
+
+        MarkNext();
+    }
+
+    /// <summary>
+    /// The player's window and settings, taken as the game's own play takes them: the play area's size in pixels
+    /// (the camera fits itself to it), the game speed and poles by toggle.
+    /// </summary>
+    public void Setup(int width, int height, float speed, bool poleToggle)
+    {
+        setup = (width, height, speed, poleToggle);
+        Runner.Engine.Input.SetScreenSize(width, height);
+        Runner.Engine.Time.Speed = speed;
+        Runner.Controls.SetToggle(poleToggle);
     }
 
     /// <summary>The same stage again from its look, the player's buttons in charge.</summary>
@@ -96,6 +130,7 @@ public sealed class EditorPlaytest : IDisposable
         Replace(showMe: true);
         Runner.Attempt.Timeline.Set(proof.Presses);
         SolutionReplay.DrawAsGhosts(Runner.Attempt.Bodies, Runner.Engine.Resources.Load<Material>(GhostMaterial));
+        MarkNext();
         return true;
     }
 
@@ -105,8 +140,32 @@ public sealed class EditorPlaytest : IDisposable
     {
         Runner.Dispose();
         Runner = Begin();
+        Setup(setup.Width, setup.Height, setup.Speed, setup.PoleToggle);
         ShowingMe = showMe;
         Outcome = null;
+        (northDown, southDown, markedNext, PressList) = (false, false, -1, "");
+    }
+
+    /// <summary>A press or a release of the game's button for <paramref name="pole"/> when the player's hold changed.</summary>
+    private void Button(MagnetState pole, bool down, ref bool held)
+    {
+        if (down == held)
+        {
+            return;
+        }
+
+        held = down;
+        Runner.Press(new ButtonEdge(Runner.Attempt.SinceLaunch, pole, down));
+    }
+
+    private void MarkNext()
+    {
+        var timeline = Runner.Attempt.Timeline;
+        if (ShowingMe && timeline.Next != markedNext)
+        {
+            markedNext = timeline.Next;
+            PressList = SolutionReplay.Describe(marks, timeline, marked: true);
+        }
     }
 
     // A context of its own: the game beside it keeps its data folder, window switches and log.
@@ -115,6 +174,21 @@ public sealed class EditorPlaytest : IDisposable
     {
         var outer = Engine.Current;
         var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext());
+        runner.Engine.MakeCurrent();
+        if (runner.Engine.Resources.LoadSceneData(GameScene)?.Roots.Find(root => root.Name == CameraRig) is { } rig)
+        {
+            runner.Engine.Instantiate(new NodeTemplate(rig));
+        }
+
+        // The bodies' trails, which a runner leaves off, are part of the look.
+        foreach (var body in runner.Attempt.Bodies)
+        {
+            if (body.GetComponent<EffectEcho>() is { } echo)
+            {
+                echo.Enabled = true;
+            }
+        }
+
         outer?.MakeCurrent();
         return runner;
     }

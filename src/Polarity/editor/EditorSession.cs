@@ -37,7 +37,7 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         Problems = StageChecks.Run(Editor.Draft, Editor.Palette);
         if (Problems.Count == 0)
         {
-            Verdict.Ask(Editor.Version, StageFileWriter.Write(Kept(), Editor.Palette));
+            Verdict.Ask(Editor.Version, Kept());
         }
         else
         {

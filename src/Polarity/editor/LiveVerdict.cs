@@ -1,41 +1,57 @@
-using System.Diagnostics;
 using Polarity.Host;
 
 namespace Polarity.Editor;
 
 /// <summary>
-/// Runs the solver on the edited stage away from the game's thread, in a child process (the engine's state is
-/// process-wide, so a search cannot share the game's process). A new version kills the work on the old one;
-/// the frame only ever reads <see cref="Latest"/>, which holds the verdict of the newest version once it is in.
+/// Runs the solver on the edited stage away from the game's thread, in this process: each version is measured
+/// in steps (<see cref="VerdictSteps"/>) on worker threads whose runners alone play it. A new version cancels
+/// the work on the old one, and no verdict of an old version lands after <see cref="Ask"/> or
+/// <see cref="Cancel"/>; the frame only ever reads <see cref="Latest"/>.
 /// </summary>
-public sealed class LiveVerdict(string workFolder, Func<string, ProcessStartInfo?> solver) : IDisposable
+/// <param name="landed">Told of each verdict as it lands, on a worker thread.</param>
+public sealed class LiveVerdict(PartPalette palette, int threads, Action<Verdict>? landed = null) : IDisposable
 {
+    // A drag makes a new version every frame: the work starts once a version has stood this long.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.15);
     private readonly object gate = new();
-    private Process? running;
+    // The game's log: a worker's failure is written where the player's other failures are.
+    private readonly EngineContext context = EngineContext.Current;
     private CancellationTokenSource? work;
     private volatile Verdict? latest;
+    private volatile int asked = -1;
+    private int running;
 
-    /// <summary>The verdict of the newest version asked for, or none while the solver works on it.</summary>
-    public Verdict? Latest
+    public LiveVerdict(PartPalette palette)
+        : this(palette, VerdictSteps.ThreadsHere)
     {
-        get
-        {
-            var verdict = latest;
-            return verdict is not null && verdict.Version == Asked ? verdict : null;
-        }
     }
 
-    /// <summary>The version last asked for.</summary>
-    public int Asked { get; private set; } = -1;
+    /// <summary>The newest verdict of the version last asked for, or none until its first step lands.</summary>
+    public Verdict? Latest => latest is { } verdict && verdict.Version == asked ? verdict : null;
 
-    /// <summary>Drops the work on any older version and starts on <paramref name="bytes"/>, a stage file of version <paramref name="version"/>.</summary>
-    public void Ask(int version, byte[] bytes)
+    /// <summary>The version last asked for.</summary>
+    public int Asked => asked;
+
+    /// <summary>Worker threads each version is measured on.</summary>
+    public int Threads { get; } = Math.Max(1, threads);
+
+    /// <summary>Versions whose work has not stopped yet, cancelled ones included.</summary>
+    public int Running => Volatile.Read(ref running);
+
+    /// <summary>Drops the work on any older version and starts on <paramref name="file"/>, version <paramref name="version"/>.</summary>
+    public void Ask(int version, StageFile file)
     {
-        Cancel();
-        Asked = version;
         var cancel = new CancellationTokenSource();
-        work = cancel;
-        _ = Task.Run(() => Solve(version, bytes, cancel.Token));
+        lock (gate)
+        {
+            work?.Cancel();
+            work = cancel;
+            asked = version;
+        }
+
+        var steps = new VerdictSteps(version, file, palette, Threads, cancel.Token, verdict => Land(verdict, cancel.Token));
+        Interlocked.Increment(ref running);
+        new Thread(() => Measure(version, steps, cancel.Token)) { IsBackground = true, Name = $"verdict {version}" }.Start();
     }
 
     /// <summary>Stops the work in hand; no verdict of it will land.</summary>
@@ -45,106 +61,47 @@ public sealed class LiveVerdict(string workFolder, Func<string, ProcessStartInfo
         {
             work?.Cancel();
             work = null;
-            Kill(running);
-            running = null;
         }
     }
 
     public void Dispose() => Cancel();
 
-    private void Solve(int version, byte[] bytes, CancellationToken cancel)
+    private void Measure(int version, VerdictSteps steps, CancellationToken cancel)
     {
-        var file = Path.Combine(workFolder, $"verdict-{version}.json");
+        context.Enter();
         try
         {
-            Directory.CreateDirectory(workFolder);
-            File.WriteAllBytes(file, bytes);
-            var verdict = Run(version, file, cancel);
-            if (verdict is not null && !cancel.IsCancellationRequested)
+            if (!cancel.WaitHandle.WaitOne(Settle))
             {
-                latest = verdict;
+                steps.Run();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (OperationCanceledException)
         {
-            Log.Warning($"the live verdict could not run: {e.Message}");
-            if (!cancel.IsCancellationRequested)
-            {
-                latest = Verdict.Failed(version, "the solver could not run");
-            }
+            // A newer version took over.
+        }
+        catch (VerdictFailedException e)
+        {
+            Log.Warning($"the live verdict of version {version} failed: {e.InnerException?.Message}");
+            Land(Verdict.Failed(version, "the solver failed on this version (see the log)"), cancel);
         }
         finally
         {
-            TryDelete(file);
+            Interlocked.Decrement(ref running);
         }
     }
 
-    private Verdict? Run(int version, string file, CancellationToken cancel)
+    private void Land(Verdict verdict, CancellationToken cancel)
     {
-        if (solver(file) is not { } start)
-        {
-            return Verdict.Failed(version, "no solver is built on this machine");
-        }
-
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.UseShellExecute = false;
-        Process process;
         lock (gate)
         {
             if (cancel.IsCancellationRequested)
             {
-                return null;
+                return;
             }
 
-            process = Process.Start(start) ?? throw new InvalidOperationException("the solver did not start");
-            running = process;
-        }
-
-        using (process)
-        {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var last = default(string);
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                last = line;
-            }
-
-            process.WaitForExit();
-            lock (gate)
-            {
-                if (ReferenceEquals(running, process))
-                {
-                    running = null;
-                }
-            }
-
-            return cancel.IsCancellationRequested ? null : VerdictReport.Parse(version, last);
-        }
-    }
-
-    private static void Kill(Process? process)
-    {
-        try
-        {
-            process?.Kill(entireProcessTree: true);
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            // It ended on its own meanwhile.
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"the verdict's file {file} could not be removed: {e.Message}");
+            latest = verdict;
+            landed?.Invoke(verdict);
         }
     }
 }

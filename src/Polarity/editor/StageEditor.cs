@@ -1,3 +1,5 @@
+using Polarity.Game;
+
 namespace Polarity.Editor;
 
 /// <summary>
@@ -153,6 +155,18 @@ public sealed class StageEditor
         Pow = EditRanges.Clamp(pow, EditRanges.MinPow, EditRanges.MaxPow),
         Range = EditRanges.Clamp(range, EditRanges.MinRange, EditRanges.MaxRange),
     });
+
+    /// <summary>A magnet's own force law; none (or a law the game does not know) leaves it to the game's.</summary>
+    public bool SetLaw(PowType? law) => ChangeRole(PartRole.Magnet, p => p with { Law = law is { } own && Enum.IsDefined(own) ? own : null });
+
+    /// <summary>The law after <paramref name="law"/> in turn: the game's, then each law the game knows.</summary>
+    public static PowType? NextLaw(PowType? law) => law switch
+    {
+        null => PowType.Liner,
+        PowType.Liner => PowType.Square,
+        PowType.Square => PowType.None,
+        _ => null,
+    };
 
     public bool SetTimeLimit(float seconds) =>
         Apply(Draft with { TimeLimit = EditRanges.Clamp(seconds, EditRanges.MinTimeLimit, EditRanges.MaxTimeLimit) });

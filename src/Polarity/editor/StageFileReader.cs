@@ -277,12 +277,32 @@ public static class StageFileReader
                 };
             }
 
-            Keys(fields, at, Known(fields, ["pow", "range"]), required: []);
+            Keys(fields, at, Known(fields, ["pow", "range", StageFileWriter.OwnLawField, StageFileWriter.LawField]), required: []);
             return part with
             {
                 Pow = fields.TryGetProperty("pow", out var p) ? Number(p, at + ".pow", EditRanges.MinPow, EditRanges.MaxPow) : part.Pow,
                 Range = fields.TryGetProperty("range", out var g) ? Number(g, at + ".range", EditRanges.MinRange, EditRanges.MaxRange) : part.Range,
+                Law = Law(fields, at),
             };
+        }
+
+        /// <summary>A magnet's own force law: a law the game knows, given together with its switch set true.</summary>
+        private static PowType? Law(JsonElement fields, string path)
+        {
+            var own = fields.TryGetProperty(StageFileWriter.OwnLawField, out var o) && Bool(o, $"{path}.{StageFileWriter.OwnLawField}");
+            if (!fields.TryGetProperty(StageFileWriter.LawField, out var law))
+            {
+                return own ? throw new StageFormatException($"{path}: \"{StageFileWriter.OwnLawField}\" needs a \"{StageFileWriter.LawField}\"") : null;
+            }
+
+            var name = Text(law, $"{path}.{StageFileWriter.LawField}", 16);
+            var known = Enum.GetNames<PowType>();
+            if (System.Array.IndexOf(known, name) < 0)
+            {
+                throw new StageFormatException($"{path}.{StageFileWriter.LawField}: \"{name}\" is not {string.Join(", ", known)}");
+            }
+
+            return own ? Enum.Parse<PowType>(name) : throw new StageFormatException($"{path}.{StageFileWriter.LawField}: a magnet's own law needs \"{StageFileWriter.OwnLawField}\": true");
         }
 
         /// <summary>The fields allowed: the editor's own, and in a shipped stage's copy whatever else is there (left out).</summary>

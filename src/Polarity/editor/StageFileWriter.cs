@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Polarity.Game;
 
 namespace Polarity.Editor;
 
@@ -8,6 +9,10 @@ public static class StageFileWriter
 {
     public const string EnableEvent = "Enable";
     public const int EnableEffect = 6;
+
+    /// <summary>The magnet's fields that give it a force law of its own.</summary>
+    public const string OwnLawField = "ownPowType";
+    public const string LawField = "powType";
 
     /// <param name="forPlay">Leave out the proof and the mark, which only the editor reads, for the game's own loader.</param>
     public static byte[] Write(StageFile file, PartPalette palette, bool forPlay = false)
@@ -95,18 +100,24 @@ public static class StageFileWriter
         }
         else if (role == PartRole.Magnet)
         {
-            Set(json, "Magnet", ("pow", part.Pow), ("range", part.Range));
+            Set(json, "Magnet", ("pow", part.Pow), ("range", part.Range), part.Law);
         }
 
         json.WriteEndObject();
     }
 
-    private static void Set(Utf8JsonWriter json, string component, (string Name, float Value) a, (string Name, float Value) b)
+    private static void Set(Utf8JsonWriter json, string component, (string Name, float Value) a, (string Name, float Value) b, PowType? law = null)
     {
         json.WriteStartObject("set");
         json.WriteStartObject(component);
         json.WriteNumber(a.Name, a.Value + 0f);
         json.WriteNumber(b.Name, b.Value + 0f);
+        if (law is { } own)
+        {
+            json.WriteBoolean(OwnLawField, true);
+            json.WriteString(LawField, own.ToString());
+        }
+
         json.WriteEndObject();
         json.WriteEndObject();
     }

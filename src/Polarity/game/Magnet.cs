@@ -13,6 +13,10 @@ public sealed class Magnet : Component
     public Material? matN;
     public Material? matS;
     public float range;
+
+    /// <summary>Whether <see cref="powType"/> is this magnet's force law; without it the game's law holds.</summary>
+    public bool ownPowType;
+    public PowType powType;
     private CachedWorldPosition centre = new();
 
     public bool IsN => isN;
@@ -62,13 +66,13 @@ public sealed class Magnet : Component
         var d = MathF.Sqrt(d2);
         var dir = d > 1e-5f ? diff / d : Vector3Extension.zero;
         var full = pow * dir;
-        var force = param!.powType switch
+        var force = (ownPowType ? powType : param!.powType) switch
         {
             PowType.Liner => full + ((Vector3Extension.zero - full) * Clamp01(d / range)),
             PowType.Square => full + ((Vector3Extension.zero - full) * Clamp01(d2 / (range * range))),
             _ => full,
         };
-        force *= param.powRate;
+        force *= param!.powRate;
         return isN == isNOfTarget ? force : -force;
     }
 

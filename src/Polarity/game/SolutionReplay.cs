@@ -61,7 +61,7 @@ public sealed class SolutionReplay : Component
     public bool HasSolution(int stage) => Solution(stage) != null;
 
     /// <summary>The solution's presses, two a line, as the line screen lists them after the replay.</summary>
-    public string Summary() => Describe(StageAttempt.Instance?.Timeline, marked: false);
+    public string Summary() => Describe(text, StageAttempt.Instance?.Timeline, marked: false);
 
     /// <summary>A clear ends the run of misses.</summary>
     public void OnCleared() => misses = 0;
@@ -140,10 +140,14 @@ public sealed class SolutionReplay : Component
 
         shownNext = timeline.Next;
         marks.Node.SetActive(true);
-        marks.text = "SHOW ME\n" + Describe(timeline, marked: true);
+        marks.text = "SHOW ME\n" + Describe(text, timeline, marked: true);
     }
 
-    private string Describe(PoleTimeline? timeline, bool marked)
+    /// <summary>
+    /// The presses of <paramref name="timeline"/> written into <paramref name="text"/>: with <paramref name="marked"/>
+    /// one a line, the next one due marked "> "; without, two a line.
+    /// </summary>
+    public static string Describe(StringBuilder text, PoleTimeline? timeline, bool marked)
     {
         text.Clear();
         if (timeline == null)

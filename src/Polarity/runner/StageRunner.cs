@@ -40,7 +40,7 @@ public sealed class StageRunner : IDisposable
             SharedContent = Content,
         };
         Log.ConsoleEnabled = false;
-        if ((edited ?? Edited) is { } played && played.Stage == stage && played.Build(Engine.Resources) is { } template)
+        if ((edited ?? StageRunner.edited) is { } played && played.Stage == stage && played.Build(Engine.Resources) is { } template)
         {
             Engine.Resources.Provide(StageManager.StagePath(stage), template);
         }
@@ -84,11 +84,19 @@ public sealed class StageRunner : IDisposable
     private readonly GameClocks firstFrameClocks;
     private readonly double firstFrameEnd;
 
+    [ThreadStatic]
+    private static EditedStage? edited;
+
     /// <summary>
-    /// A stage that is not a shipped file (one being edited): every runner of its number plays the template
-    /// built for it. Process-wide, so it is set only where nothing else plays (the verdict's own process).
+    /// A stage that is not a shipped file (one being edited): every runner of its number made on this thread
+    /// plays the template built for it. One per thread, so the solver's worker threads can play an edited stage
+    /// while the game's engine and the editor's playtest, on other threads, never see it.
     /// </summary>
-    public static EditedStage? Edited { get; set; }
+    public static EditedStage? Edited
+    {
+        get => edited;
+        set => edited = value;
+    }
 
     public Engine Engine { get; }
 
@@ -236,7 +244,8 @@ public sealed class StageRunner : IDisposable
     /// <summary>Holds <paramref name="pole"/> from now on, as a press of the buttons would.</summary>
     public void SetPole(MagnetState pole) => PoleTimeline.Press(Controls, pole);
 
-    private void Press(ButtonEdge edge)
+    /// <summary>Presses or lets go of a pole button, as the player's hand would.</summary>
+    public void Press(ButtonEdge edge)
     {
         switch (edge.Button, edge.Down)
         {

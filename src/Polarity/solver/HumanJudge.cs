@@ -4,12 +4,12 @@ using Polarity.Runner;
 namespace Polarity.Solver;
 
 /// <summary>A line played by human hands: how often each player clears it, and how far each edge may err alone.</summary>
-public sealed class HumanJudge(int stage) : IDisposable
+public sealed class HumanJudge(int stage, CancellationToken cancel = default) : IDisposable
 {
     /// <summary>The furthest an edge is moved on its own when its margin is measured.</summary>
     public const int MarginFrames = 15;
 
-    private readonly Judge judge = new(stage);
+    private readonly Judge judge = new(stage, cancel);
 
     public long Replays => judge.Replays;
 

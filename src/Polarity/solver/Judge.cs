@@ -5,9 +5,10 @@ namespace Polarity.Solver;
 
 /// <summary>
 /// Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.
+/// A cancelled <paramref name="cancel"/> stops it before its next replay (<see cref="OperationCanceledException"/>).
 /// Every replay after the first plays on the same runner, reset.
 /// </summary>
-public sealed class Judge(int stage) : IDisposable
+public sealed class Judge(int stage, CancellationToken cancel = default) : IDisposable
 {
     private const float WindowStep = 0.01f;
     private const float WindowMax = 0.5f;
@@ -40,6 +41,7 @@ public sealed class Judge(int stage) : IDisposable
 
     private T Timed<T>(Func<T> replay)
     {
+        cancel.ThrowIfCancellationRequested();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var result = replay();
         ReplayTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);

@@ -27,8 +27,14 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
 
     private readonly List<NearMiss> nearMisses = [];
 
-    public void Run()
+    /// <summary>
+    /// Searches to the time limit. Each line that clears with fewer presses than any before it is handed to
+    /// <paramref name="fewer"/> at once, on this thread; a cancelled <paramref name="cancel"/> stops the search
+    /// between attempts (<see cref="OperationCanceledException"/>).
+    /// </summary>
+    public void Run(CancellationToken cancel = default, Action<List<PolePress>>? fewer = null)
     {
+        var handed = int.MaxValue;
         var start = Live();
         if (start == null)
         {
@@ -48,6 +54,7 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
             var next = new Dictionary<long, Entry>();
             foreach (var entry in frontier)
             {
+                cancel.ThrowIfCancellationRequested();
                 foreach (var pole in Poles)
                 {
                     var presses = entry.Presses + (pole != entry.Pole && pole != MagnetState.None ? 1 : 0);
@@ -84,6 +91,12 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
                         if (Found.Count < settings.MaxSolutions)
                         {
                             Found.Add(Link.ToList(link));
+                        }
+
+                        if (presses < handed && fewer != null)
+                        {
+                            handed = presses;
+                            fewer(Link.ToList(link));
                         }
 
                         continue;

@@ -33,29 +33,12 @@ public sealed record StageReport(
         search.Dispose();
         var searchSeconds = watch.Elapsed.TotalSeconds;
         using var judge = new Judge(stage);
-        List<PolePress>? best = null;
-        var bestWindow = -1f;
-        var fewest = search.Found.Count == 0 ? 0 : search.Found.Min(Timelines.Presses);
-        var candidates = search.Found.Where(f => Timelines.Presses(f) == fewest).ToList();
-
-        // A quick look at every candidate (does it survive a human's ±0.08 s?), then the full window of the
-        // survivors, widest kept; without survivors the best of the first few.
-        var robust = candidates.Where(c => judge.Clears(c) && judge.Clears(Timelines.Shifted(c, Fair)) && judge.Clears(Timelines.Shifted(c, -Fair))).Take(12).ToList();
-        foreach (var found in robust.Count > 0 ? robust : candidates.Take(6).Where(judge.Clears))
-        {
-            var window = judge.Window(found);
-            if (window > bestWindow)
-            {
-                best = found;
-                bestWindow = window;
-            }
-        }
-
+        var (best, bestWindow) = BestLine.Choose(search.Found, 1, BestLine.With(judge));
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
         var human = best == null ? null : HumanFigures.Measure(stage, best, humanSamples, settings.Seed);
         var par = best != null && checkPar ? ParProof.Check(stage, Timelines.Presses(best), settings) : null;
-        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, MathF.Max(0f, bestWindow), best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds, human, par, HintOf(stage));
+        return new StageReport(stage, best != null, noPress, best == null ? 0 : Timelines.Presses(best), share, bestWindow, best ?? [], search.Expansions, searchSeconds, judge.Replays, judge.ReplayTime.TotalSeconds, human, par, HintOf(stage));
     }
 
     /// <summary>Measures the solution stored for the stage, without searching: its window and the share.</summary>
@@ -84,7 +67,7 @@ public sealed record StageReport(
         return runner.Scene.stageManager?.StageParam?.GetComponent<StageHint>()?.text ?? "";
     }
 
-    private static float TimeLimit(int stage)
+    public static float TimeLimit(int stage)
     {
         using var runner = new StageRunner(stage);
         return runner.Attempt.TimeLimit;

@@ -29,4 +29,16 @@ public static class TextWrap
 
         return lines.ToString();
     }
+
+    /// <summary>Each line of <paramref name="text"/> broken as <see cref="Lines"/> breaks it; the line breaks it has stay.</summary>
+    public static string Paragraphs(string text, int maxChars)
+    {
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = Lines(lines[i], maxChars);
+        }
+
+        return string.Join('\n', lines);
+    }
 }

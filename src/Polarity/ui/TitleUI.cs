@@ -5,8 +5,8 @@ namespace Polarity.UI;
 
 /// <summary>
 /// The title screen: its OK button (PLAY, or CONTINUE at the saved stage) closes it at once; LEVELS and
-/// SETTINGS report through the menu callbacks; QUIT asks once (Decide in the question quits, Cancel stays). A
-/// line under the buttons tells what happened to damaged files.
+/// SETTINGS report through the menu callbacks; QUIT asks once (Decide in the question quits, Cancel stays); MAKE
+/// is kept for the stage editor to take. A line under the buttons tells what happened to damaged files.
 /// </summary>
 public sealed class TitleUI : ClosingScreen
 {
@@ -16,6 +16,7 @@ public sealed class TitleUI : ClosingScreen
     private Action? onLevels;
     private Action? onSettings;
     private Action? onQuit;
+    private bool makeAsked;
 
     public void SetMenu(Action? levels, Action? settings, Action? quit)
     {
@@ -39,6 +40,14 @@ public sealed class TitleUI : ClosingScreen
         {
             notice.text = line ?? "";
         }
+    }
+
+    /// <summary>Whether MAKE was pressed since the last call; the editor opens on it.</summary>
+    public bool TakeMake()
+    {
+        var asked = makeAsked;
+        makeAsked = false;
+        return asked;
     }
 
     public bool IsAskingToQuit => quitQuestion is { ActiveInHierarchy: true };
@@ -76,6 +85,9 @@ public sealed class TitleUI : ClosingScreen
                 break;
             case "quit":
                 AskQuit();
+                break;
+            case "make":
+                makeAsked = true;
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using UtilityButton;
 
 namespace Polarity.Tests.Desktop;
@@ -48,6 +49,25 @@ public sealed class FocusTests : IDisposable
         Assert.Equal("Select1", Focused);
         desk.Key(ControlAction.Down);
         Assert.Equal("Button_Back", Focused);
+    }
+
+    [Fact]
+    public void MakeOnTheTitleIsReachedByTheArrowsAndEnterAsksForTheEditorOnce()
+    {
+        var title = desk.Game.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<TitleUI>()).Single();
+        desk.Key(ControlAction.Up);
+        Assert.Equal("Button_Make", Focused);
+        desk.Key(ControlAction.Down);
+        Assert.Equal("Button_Levels", Focused);
+        desk.Key(ControlAction.Up);
+        desk.Key(ControlAction.Up);
+        Assert.Equal("Button_Make", Focused);
+        Assert.False(title.TakeMake());
+
+        desk.Key(ControlAction.Confirm);
+        Assert.True(title.TakeMake());
+        Assert.False(title.TakeMake());
+        Assert.True(desk.Game.IsShown(Title));
     }
 
     [Theory]

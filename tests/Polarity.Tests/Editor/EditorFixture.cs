@@ -21,6 +21,15 @@ internal static class EditorFixture
         return editor;
     }
 
+    /// <summary>A shipped stage as EDIT A COPY reads it into the editor.</summary>
+    public static StageFile ShippedCopy(int stage)
+    {
+        var path = Path.Combine(TestHost.ShippedContent, "Stages", $"Stage_{stage:D3}.json");
+        var (file, error) = StageFileReader.Read(path, File.ReadAllBytes(path), Palette, skipDecor: true);
+        Assert.Null(error);
+        return file!;
+    }
+
     /// <summary>A small stage that passes every check: a body, a magnet, a goal and a wall.</summary>
     public static StageEditor Playable() => With(("Player", 0, -6), ("MagnetN", 2, -2), ("Wall", -2, 0), ("Goal", 0, 6));
 }

@@ -1,6 +1,8 @@
 using Polarity.Editor;
+using Polarity.Effects;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.Runner;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Editor;
@@ -19,13 +21,15 @@ public sealed class EditorPlaytestTests : IDisposable
     }
 
     private EditorSession Session(StageEditor editor) =>
-        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(work, _ => null));
+        new(editor, new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette), new LiveVerdict(EditorFixture.Palette, 1));
+
+    private static void Hold(EditorPlaytest play, MagnetState pole) => play.Step(pole == MagnetState.N, pole == MagnetState.S);
 
     private static void StepToLaunch(EditorPlaytest play)
     {
         for (var frame = 0; frame < 600 && !play.Runner.Attempt.Launched; frame++)
         {
-            play.Step(MagnetState.None);
+            Hold(play, MagnetState.None);
         }
 
         Assert.True(play.Runner.Attempt.Launched);
@@ -46,12 +50,12 @@ public sealed class EditorPlaytestTests : IDisposable
         var play = session.Playtest!;
         Assert.False(play.Runner.Attempt.Launched);
         StepToLaunch(play);
-        play.Step(MagnetState.N);
-        play.Step(MagnetState.N);
+        Hold(play, MagnetState.N);
+        Hold(play, MagnetState.N);
         Assert.Equal(MagnetState.N, play.Runner.Pole);
         for (var frame = play.Runner.FrameLimit; frame > 0 && !play.Ended; frame--)
         {
-            play.Step(MagnetState.N);
+            Hold(play, MagnetState.N);
         }
 
         Assert.True(play.Ended);
@@ -59,7 +63,7 @@ public sealed class EditorPlaytestTests : IDisposable
         var frozen = play.Runner.Attempt.SinceLaunch;
         for (var frame = 0; frame < 300; frame++)
         {
-            play.Step(MagnetState.None);
+            Hold(play, MagnetState.None);
         }
 
         Assert.Equal((outcome, frozen), (play.Outcome, play.Runner.Attempt.SinceLaunch));
@@ -77,11 +81,55 @@ public sealed class EditorPlaytestTests : IDisposable
         Assert.Null(session.Play(TestHost.ShippedContent));
         var play = session.Playtest!;
         StepToLaunch(play);
-        play.Step(MagnetState.S);
+        Hold(play, MagnetState.S);
         play.Restart();
         Assert.False(play.Runner.Attempt.Launched);
         Assert.Equal(MagnetState.None, play.Runner.Pole);
         StepToLaunch(play);
+    }
+
+    [Fact]
+    public void ThePlayIsFilmedByTheGamesCameraAndBothButtonsHeldGiveTheOnePressedLast()
+    {
+        using var session = Session(EditorFixture.Playable());
+        Assert.Null(session.Play(TestHost.ShippedContent));
+        var play = session.Playtest!;
+        play.Setup(540, 960, 0.6f, poleToggle: false);
+        var camera = play.Runner.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<Camera>()).Single();
+        Assert.NotNull(camera.GetComponent<InGameCamera>());
+        Assert.All(play.Runner.Attempt.Bodies, body => Assert.True(body.GetComponent<EffectEcho>()!.Enabled));
+        StepToLaunch(play);
+
+        play.Step(north: true, south: false);
+        play.Step(north: true, south: true);
+        Assert.Equal(MagnetState.S, play.Runner.Pole);
+        play.Step(north: true, south: false);
+        Assert.Equal(MagnetState.N, play.Runner.Pole);
+        play.Step(north: false, south: false);
+        Assert.Equal(MagnetState.None, play.Runner.Pole);
+
+        var since = play.Runner.Attempt.SinceLaunch;
+        play.Step(north: false, south: false);
+        Assert.Equal(0.6f * StageRunner.Frame, play.Runner.Attempt.SinceLaunch - since, 4);
+
+        play.Restart();
+        Assert.Equal((540, 960, 0.6f), (play.Runner.Engine.Input.ScreenWidth, play.Runner.Engine.Input.ScreenHeight, play.Runner.Engine.Time.Speed));
+    }
+
+    [Fact]
+    public void InToggleModeAPressTurnsItsPoleOnAndASecondPressOff()
+    {
+        using var session = Session(EditorFixture.Playable());
+        Assert.Null(session.Play(TestHost.ShippedContent));
+        var play = session.Playtest!;
+        play.Setup(540, 960, 1f, poleToggle: true);
+        StepToLaunch(play);
+
+        play.Step(north: true, south: false);
+        play.Step(north: false, south: false);
+        Assert.Equal(MagnetState.N, play.Runner.Pole);
+        play.Step(north: true, south: false);
+        Assert.Equal(MagnetState.None, play.Runner.Pole);
     }
 
     [Theory]
@@ -96,6 +144,7 @@ public sealed class EditorPlaytestTests : IDisposable
         using var _ = play;
         Assert.True(play!.ShowMe());
         Assert.True(play.ShowingMe);
+        Assert.Equal($"> {proven} at 0.50 s", play.PressList);
         var ghost = play.Runner.Engine.Resources.Load<Material>("Materials/Ghost");
         Assert.NotNull(ghost);
         var meshes = play.Runner.Attempt.Bodies.SelectMany(body => body.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
@@ -104,11 +153,13 @@ public sealed class EditorPlaytestTests : IDisposable
         StepToLaunch(play);
         for (var frame = 0; frame < 45; frame++)
         {
-            play.Step(MagnetState.None);
+            Hold(play, MagnetState.None);
         }
 
         Assert.Equal(proven, play.Runner.Pole);
+        Assert.Equal($"  {proven} at 0.50 s", play.PressList);
         play.Restart();
+        Assert.Equal("", play.PressList);
         Assert.False(play.ShowingMe);
         Assert.False(play.Ended);
     }

@@ -1,15 +1,15 @@
-using System.Diagnostics;
 using Polarity.Editor;
-using Polarity.Game;
+using Polarity.Runner;
 
 namespace Polarity.Tests.Editor;
 
-/// <summary>The live verdict against a stand-in solver (a shell that answers when told to).</summary>
+/// <summary>The live verdict in process: its steps on worker threads, cancelled by a new version.</summary>
 public sealed class LiveVerdictTests : IDisposable
 {
-    private const string Report = "{\"Stage\":999,\"Clearable\":true,\"ClearsWithoutPress\":false,\"Presses\":1,\"Share\":0.25,\"Window\":0.3,\"Solution\":[{\"At\":0,\"Pole\":1},{\"At\":2.9,\"Pole\":0}]}";
+    private const int Threads = 3;
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly string work = Path.Combine(Path.GetTempPath(), "polarity-verdict", Guid.NewGuid().ToString("N"));
-    private readonly List<int> started = [];
+    private readonly List<Verdict> landed = [];
 
     public void Dispose()
     {
@@ -19,48 +19,111 @@ public sealed class LiveVerdictTests : IDisposable
         }
     }
 
-    /// <summary>A solver that waits and answers as <paramref name="answer"/> says for its file, recording its process ids.</summary>
-    private Func<string, ProcessStartInfo?> Shell(Func<string, (int Seconds, string Answer)> answer) => file =>
+    private LiveVerdict Verdict() => new(EditorFixture.Palette, Threads, verdict =>
     {
-        var (seconds, text) = answer(file);
-        return new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", $"echo $$ >> '{work}/pids'; sleep {seconds}; echo '{text}'" } };
-    };
+        lock (landed)
+        {
+            landed.Add(verdict);
+        }
+    });
+
+    private List<Verdict> Landed()
+    {
+        lock (landed)
+        {
+            return [.. landed];
+        }
+    }
 
     [Fact]
-    public void AnEditCancelsTheWorkOnTheOldVersionAndOnlyTheNewVerdictLands()
+    public void AShippedStagesCopyLandsClearableWithItsParThenEveryFigureInSteps()
     {
-        using var verdict = new LiveVerdict(work, Shell(file => file.EndsWith("verdict-1.json", StringComparison.Ordinal) ? (30, "{\"error\":\"old\"}") : (0, Report)));
-        verdict.Ask(1, [1]);
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(work, "pids")), 10_000));
-        Assert.Null(verdict.Latest);
+        using var verdict = Verdict();
+        verdict.Ask(1, EditorFixture.ShippedCopy(1));
+        Assert.True(SpinWait.SpinUntil(() => verdict.Latest is { Step: VerdictStep.Done }, Wait));
 
-        var watch = Stopwatch.StartNew();
-        verdict.Ask(2, [2]);
-        Assert.InRange(watch.ElapsedMilliseconds, 0, 5_000);
-        Assert.True(SpinWait.SpinUntil(() => verdict.Latest is not null, 20_000));
-        var latest = verdict.Latest!;
-        Assert.Equal((2, true, 1), (latest.Version, latest.Clearable, latest.Par));
-        Assert.Equal([new PolePress(0f, MagnetState.N), new PolePress(2.9f, MagnetState.None)], latest.Line.ToArray());
+        var done = verdict.Latest!;
+        Assert.Equal((true, 1, null), (done.Clearable, done.Par, done.Error));
+        Assert.Equal(new ProvenLine(1, done.Line), done.Proof);
+        Assert.NotNull(done.Window);
+        Assert.NotNull(done.Share);
+        Assert.InRange(done.Careful!.Value, 0.9, 1.0);
+        Assert.False(done.ClearsWithoutPress);
+        Assert.Empty(done.Problems);
 
-        var old = int.Parse(File.ReadAllLines(Path.Combine(work, "pids"))[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(SpinWait.SpinUntil(() => !IsRunning(old), 10_000));
-        Assert.Empty(Directory.GetFiles(work, "verdict-*"));
+        var steps = Landed().Select(v => v.Step).ToList();
+        Assert.Equal([VerdictStep.Search, VerdictStep.Timing, VerdictStep.Share, VerdictStep.Done], steps.Distinct());
+        Assert.Equal(steps.Order(), steps);
+        Assert.True(Landed().First().Clearable, "the first landing is a line found");
+        Assert.Null(Landed().First().Proof);
+    }
+
+    [Fact]
+    public void EditsCancelTheWorkOnOlderVersionsAndOnlyTheNewestVerdictLands()
+    {
+        using var verdict = Verdict();
+        verdict.Ask(1, EditorFixture.ShippedCopy(16));
+        Assert.True(SpinWait.SpinUntil(() => Landed().Count > 0, Wait), "the old version's search found a first line");
+
+        verdict.Ask(2, EditorFixture.ShippedCopy(13));
+        verdict.Ask(3, EditorFixture.ShippedCopy(1));
+        var asked = Landed().Count;
+        Assert.True(SpinWait.SpinUntil(() => verdict.Latest is { Step: VerdictStep.Done }, Wait));
+        Assert.True(SpinWait.SpinUntil(() => verdict.Running == 0, Wait));
+
+        Assert.All(Landed().Skip(asked), v => Assert.Equal(3, v.Version));
+        Assert.Equal((3, true, 1), (verdict.Latest!.Version, verdict.Latest.Clearable, verdict.Latest.Par));
+    }
+
+    [Fact]
+    public void ACancelStopsTheWorkPromptlyAndNothingOfItLands()
+    {
+        using var verdict = Verdict();
+        verdict.Ask(1, EditorFixture.ShippedCopy(16));
+        Assert.True(SpinWait.SpinUntil(() => Landed().Count > 0, Wait), "the search found a first line");
+        verdict.Cancel();
+        var asked = Landed().Count;
+
+        Assert.True(SpinWait.SpinUntil(() => verdict.Running == 0, TimeSpan.FromSeconds(5)), "every worker of the old version stopped");
+        Assert.Equal(asked, Landed().Count);
+        Assert.Equal(VerdictStep.Search, Landed()[^1].Step);
+    }
+
+    [Fact]
+    public void TheEditedTemplateIsSeenOnlyByRunnersOnItsOwnThread()
+    {
+        var edited = new EditedStage(EditorPlaytest.Stage, resources => StageTemplate.Build(EditorFixture.ShippedCopy(1), EditorFixture.Palette, resources, "copy").Template);
+        var onWorker = false;
+        var worker = new Thread(() =>
+        {
+            StageRunner.Edited = edited;
+            using var runner = new StageRunner(EditorPlaytest.Stage);
+            onWorker = runner.Loaded;
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.True(onWorker);
+        Assert.Null(StageRunner.Edited);
+        using var elsewhere = new StageRunner(EditorPlaytest.Stage);
+        Assert.False(elsewhere.Loaded);
     }
 
     [Fact]
     public void AProvenStageIsSavedPlayableWithItsLineAndAStageWithProblemsAsADraft()
     {
         var library = new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette);
-        using var session = new EditorSession(EditorFixture.Playable(), library, new LiveVerdict(work, Shell(_ => (0, Report))));
+        var editor = new StageEditor(EditorFixture.Palette, EditorFixture.ShippedCopy(1).Draft);
+        using var session = new EditorSession(editor, library, Verdict());
         session.Tick();
         Assert.Empty(session.Problems);
-        Assert.True(SpinWait.SpinUntil(() => session.Current is not null, 20_000));
+        Assert.True(SpinWait.SpinUntil(() => session.Current?.Proof is not null, Wait));
         Assert.Null(session.Save());
         var kept = library.Load(session.Id!).File!;
         Assert.True(kept.Playable);
         Assert.Equal(1, kept.Proof!.Par);
 
-        session.Editor.SelectAt(0, 6);
+        session.Editor.Select(session.Editor.Draft.Parts.Find(p => p.Template == "Parts/Goal")!.Id);
         session.Editor.Delete();
         session.Tick();
         Assert.Equal(ProblemKind.NoGoal, Assert.Single(session.Problems).Kind);
@@ -69,52 +132,5 @@ public sealed class LiveVerdictTests : IDisposable
         kept = library.Load(session.Id!).File!;
         Assert.False(kept.Playable);
         Assert.Null(kept.Proof);
-    }
-
-    [Fact]
-    public void TheSimulatedPlayersRatesAreReadWhenTheReportHasThem()
-    {
-        var verdict = VerdictReport.Parse(1, Report[..^1] + ",\"Human\":{\"Careful\":{\"Cleared\":45,\"Samples\":50},\"Casual\":{\"Cleared\":20,\"Samples\":50}}}");
-        Assert.Equal((0.9, 0.4), (verdict.Careful!.Value, verdict.Casual!.Value));
-        Assert.Null(VerdictReport.Parse(1, Report).Careful);
-    }
-
-    public static TheoryData<string?, string> Reports => new()
-    {
-        { null, "the solver stopped without a report" },
-        { "{\"error\":\"stage.json: not valid JSON (line 1)\"}", "stage.json: not valid JSON (line 1)" },
-        { "not a report", "the solver's report cannot be read" },
-        { "{\"Clearable\":true}", "the solver's report cannot be read" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Reports))]
-    public void AReportThatIsNoVerdictSaysWhy(string? line, string error)
-    {
-        var verdict = VerdictReport.Parse(3, line);
-        Assert.Equal((3, false, error), (verdict.Version, verdict.Clearable, verdict.Error));
-        Assert.Null(verdict.Proof);
-    }
-
-    [Fact]
-    public void WithoutASolverTheVerdictSaysSo()
-    {
-        using var verdict = new LiveVerdict(work, _ => null);
-        verdict.Ask(1, [1]);
-        Assert.True(SpinWait.SpinUntil(() => verdict.Latest is not null, 10_000));
-        Assert.Equal("no solver is built on this machine", verdict.Latest!.Error);
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
     }
 }

@@ -1,5 +1,4 @@
 using Polarity.Editor;
-using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Editor;
 
@@ -63,10 +62,8 @@ public sealed class StageCheckTests
     [MemberData(nameof(ShippedStages))]
     public void EveryShippedStageCopiedIntoTheEditorPassesTheChecksButTheHintsLength(int stage)
     {
-        var path = Path.Combine(TestHost.ShippedContent, "Stages", $"Stage_{stage:D3}.json");
-        var (file, error) = StageFileReader.Read(path, File.ReadAllBytes(path), EditorFixture.Palette, skipDecor: true);
-        Assert.Null(error);
-        Assert.Empty(StageChecks.Run(file!.Draft, EditorFixture.Palette).Where(p => p.Kind != ProblemKind.HintTooLong).Select(p => p.Text));
+        var file = EditorFixture.ShippedCopy(stage);
+        Assert.Empty(StageChecks.Run(file.Draft, EditorFixture.Palette).Where(p => p.Kind != ProblemKind.HintTooLong).Select(p => p.Text));
     }
 
     private static bool Remove(StageEditor editor, string name) => Pick(editor, name) && editor.Delete();

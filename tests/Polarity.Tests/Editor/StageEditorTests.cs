@@ -1,4 +1,5 @@
 using Polarity.Editor;
+using Polarity.Game;
 
 namespace Polarity.Tests.Editor;
 
@@ -129,6 +130,43 @@ public sealed class StageEditorTests
         var placed = editor.Selected!;
         Assert.Equal((velocity, heading), (placed.Velocity, placed.Heading));
         Assert.Equal((pow, range), (placed.Pow, placed.Range));
+    }
+
+    [Theory]
+    // part, law asked for, law kept (null: the game's), an undo step made
+    [InlineData("MagnetN", PowType.Square, PowType.Square, true)]
+    [InlineData("MagnetS", PowType.None, PowType.None, true)]
+    [InlineData("MagnetN", null, null, false)]
+    [InlineData("MagnetN", (PowType)7, null, false)]
+    [InlineData("Player", PowType.Liner, null, false)]
+    public void AMagnetsForceLawIsItsOwnAndUndoneWhole(string part, PowType? law, PowType? kept, bool changed)
+    {
+        var editor = EditorFixture.With((part, 0, 0));
+        editor.Select(editor.Draft.Parts[0].Id);
+        var (before, version) = (editor.Draft, editor.Version);
+        Assert.Equal(changed, editor.SetLaw(law));
+        Assert.Equal(kept, editor.Selected!.Law);
+        Assert.Equal(changed, editor.Version != version);
+        if (changed)
+        {
+            editor.Undo();
+            Assert.Same(before, editor.Draft);
+        }
+    }
+
+    [Fact]
+    public void TheLawsComeInTurnFromTheGamesThroughEachKnownLaw()
+    {
+        var seen = new List<PowType?>();
+        PowType? law = null;
+        do
+        {
+            seen.Add(law);
+            law = StageEditor.NextLaw(law);
+        }
+        while (law is not null && seen.Count < 10);
+
+        Assert.Equal([null, .. Enum.GetValues<PowType>().Cast<PowType?>()], seen);
     }
 
     [Fact]

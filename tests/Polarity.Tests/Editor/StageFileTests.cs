@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
@@ -31,6 +32,7 @@ public sealed class StageFileTests : IDisposable
     {
         var editor = new StageEditor(EditorFixture.Palette) { Grid = SnapGrid.Fine };
         var x = -4f;
+        PowType? law = PowType.Square;
         foreach (var part in EditorFixture.Palette.Parts)
         {
             editor.Place(part.Path, x, -7f + (x * 0.3f));
@@ -38,6 +40,11 @@ public sealed class StageFileTests : IDisposable
             editor.Scale(1, 0);
             editor.SetLaunch(4.5f, -30f);
             editor.SetMagnet(11f, 2.5f);
+            if (editor.SetLaw(law))
+            {
+                law = StageEditor.NextLaw(law);
+            }
+
             x += 0.8f;
         }
 
@@ -71,6 +78,27 @@ public sealed class StageFileTests : IDisposable
         {
             File.Delete(exported);
         }
+    }
+
+    [Fact]
+    public void AMagnetsOwnForceLawIsWrittenOnlyWhenItHasOneAndPlaysInTheGame()
+    {
+        var file = Rich();
+        var laws = file.Draft.Parts.Where(p => EditorFixture.Palette.Find(p.Template)?.Role == PartRole.Magnet).Select(p => p.Law).ToList();
+        Assert.Contains(null, laws);
+        Assert.Contains(PowType.Square, laws);
+        var text = StageFileWriter.Text(file, EditorFixture.Palette);
+        Assert.Equal(laws.Count(law => law is not null), Regex.Count(text, "\"ownPowType\": true"));
+
+        var magnets = EditorFixture.Playable();
+        magnets.SelectAt(2f, -2f);
+        Assert.True(magnets.SetLaw(PowType.None));
+        magnets.Place("Parts/MagnetS", 2f, 2f);
+        var (play, error) = EditorPlaytest.Start(new StageFile("Laws", magnets.Draft, null, false), EditorFixture.Palette, TestHost.ShippedContent);
+        Assert.Null(error);
+        using var _ = play;
+        var built = play!.Runner.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<Magnet>()).OrderBy(m => m.isN).ToList();
+        Assert.Equal([(false, PowType.Liner), (true, PowType.None)], built.Select(m => (m.ownPowType, m.ownPowType ? m.powType : PowType.Liner)));
     }
 
     [Fact]
@@ -139,6 +167,14 @@ public sealed class StageFileTests : IDisposable
         { "a control character", Edit(j => j.Replace("Hold south", "Hold\\u0007south")) },
         { "too deep", "{\"name\": " + new string('[', 40) + new string(']', 40) + "}" },
         { "comments", Edit(j => "// a stage\n" + j) },
+        { "an unknown force law", Edit(j => j.Replace("\"powType\": \"Square\"", "\"powType\": \"Cubic\"")) },
+        { "a force law in other letters", Edit(j => j.Replace("\"powType\": \"Square\"", "\"powType\": \"square\"")) },
+        { "a force law by number", Edit(j => j.Replace("\"powType\": \"Square\"", "\"powType\": 1")) },
+        { "a force law without its switch", Edit(j => j.Replace("\"ownPowType\": true,", "")) },
+        { "a force law switched off", Edit(j => j.Replace("\"ownPowType\": true", "\"ownPowType\": false")) },
+        { "a switch without a law", Edit(j => Regex.Replace(j, ",\\s*\"powType\": \"\\w+\"", "")) },
+        { "a switch that is not true or false", Edit(j => j.Replace("\"ownPowType\": true", "\"ownPowType\": 1")) },
+        { "a force law on a body", Edit(j => j.Replace("\"velocity\": 4.5", "\"velocity\": 4.5, \"powType\": \"None\"")) },
     };
 
     [Theory]

@@ -51,6 +51,27 @@ public sealed class MagnetForceTests : IDisposable
         }
     }
 
+    [Theory]
+    // game's law, the magnet's own (none: the game's holds), expected magnitude at 2 of range 4, pow 10
+    [InlineData(PowType.Liner, null, 5f)]
+    [InlineData(PowType.Liner, PowType.Square, 7.5f)]
+    [InlineData(PowType.Liner, PowType.None, 10f)]
+    [InlineData(PowType.Square, PowType.Liner, 5f)]
+    [InlineData(PowType.None, null, 10f)]
+    public void AMagnetsOwnLawOverridesTheGamesOnlyForThatMagnet(PowType game, PowType? own, float expected)
+    {
+        field.Param.powType = game;
+        var magnet = field.AddMagnet(Vec3.Zero, isN: true, pow: 10f, range: 4f);
+        var other = field.AddMagnet(Vec3.Zero, isN: true, pow: 10f, range: 4f);
+        magnet.ownPowType = own is not null;
+        magnet.powType = own ?? PowType.None;
+        var body = new Vec3(2f, 0, 0);
+
+        Assert.Equal(expected, magnet.GetForce(body, isNOfTarget: true).Length(), 4);
+        Assert.Equal(other.GetForce(body, isNOfTarget: true) + magnet.GetForce(body, isNOfTarget: true), Magnet.SumForces([other, magnet], body, isNOfTarget: true, field.Param));
+        Assert.Equal(game switch { PowType.Liner => 5f, PowType.Square => 7.5f, _ => 10f }, other.GetForce(body, isNOfTarget: true).Length(), 4);
+    }
+
     [Fact]
     public void ANegativeRateSwapsAttractionAndRepulsion()
     {
