@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;

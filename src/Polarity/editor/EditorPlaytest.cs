@@ -1,4 +1,5 @@
 using System.Text;
+using Polarity.Controls;
 using Polarity.Effects;
 using Polarity.Game;
 using Polarity.Host;
