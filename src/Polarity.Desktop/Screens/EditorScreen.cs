@@ -1,7 +1,9 @@
 using Polarity.Editor;
+using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
+using Polarity.Save;
 using Polarity.UI;
 using Raylib_cs;
 
@@ -24,6 +26,12 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     private static readonly Func<int, GamepadButton, CBool> ButtonDown = Raylib.IsGamepadButtonDown;
     private readonly EditorPainter painter = new(engine, frame.Text);
     private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
+
+    // The settings a profile starts with, for a game without one.
+    private static readonly ProfileSettings Defaults = new();
+
+    // PLAY's voices on the game's sound output, made at the first PLAY and kept, so its sounds load once.
+    private RaylibAudioDevice? playAudio;
     private string playKeys = "";
     private float owed;
     private bool paused;
@@ -216,7 +224,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
         if (Raylib.IsKeyPressed(KeyboardKey.P))
         {
-            Notice = open.Play(engine.Resources.Root) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+            Notice = open.Play(engine.Resources.Root, Outputs()) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
             playKeys = PlayKeys();
         }
 
@@ -265,19 +273,40 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             Notice = "PLAY: restarted.";
         }
 
-        play.Setup(target.Area.Width, target.Area.Height, GameSettings.SpeedFactor(GameSettings.Speed), GameSettings.Current is { poleToggle: true });
+        play.Setup(target.Area.Width, target.Area.Height, GameSettings.Current ?? Defaults);
         var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
+        var onNorth = EditorPlayPainter.NorthButton(target).Contains(mouse);
         clickEndedPause &= Raylib.IsMouseButtonDown(MouseButton.Left);
         var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart && !clickEndedPause;
-        var north = Held(ControlAction.North) || (left && !onSouth);
-        var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        var keyNorth = Held(ControlAction.North);
+        var keySouth = Held(ControlAction.South);
+        var north = keyNorth || (left && !onSouth);
+        var south = keySouth || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+
+        // Keys and the N and S buttons press the game's buttons, which sound; a hold on the field presses none.
+        var onField = !keyNorth && !keySouth && !(left && (onNorth || onSouth));
+
         // The play runs in frames of its own, as many as the window's time owes it, rounded (so a window at 60
         // frames a second steps once each frame) and a few at most after a stall.
         owed = MathF.Min(owed + Raylib.GetFrameTime(), MaxOwedFrames * StageRunner.Frame);
         for (; owed > StageRunner.Frame / 2f; owed -= StageRunner.Frame)
         {
-            play.Step(north, south);
+            play.Step(north, south, onField);
         }
+
+        playAudio?.Update();
+    }
+
+    /// <summary>PLAY's sound and rumble: voices of its own on the game's output, the game's controller motor.</summary>
+    private PlayOutputs? Outputs()
+    {
+        if (engine.Audio is not RaylibAudioDevice output)
+        {
+            return null;
+        }
+
+        playAudio ??= output.Beside();
+        return new PlayOutputs(playAudio, Vibration.Device);
     }
 
     private void ShowMe(EditorSession open)
@@ -288,7 +317,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             return;
         }
 
-        Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+        Notice = open.Play(engine.Resources.Root, Outputs()) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
         playKeys = PlayKeys();
     }
 
@@ -476,6 +505,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     public void Dispose()
     {
         session?.Dispose();
+        playAudio?.Dispose();
         playPainter.Dispose();
     }
 }
