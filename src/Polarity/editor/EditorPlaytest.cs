@@ -25,12 +25,13 @@ public sealed class EditorPlaytest : IDisposable
     private const string GhostMaterial = "Materials/Ghost";
 
     // The game's scenes whose parts carry the look: the camera rig films the play, the effect pool plays the
-    // events' particles, the audio manager their sounds.
+    // events' particles, the audio manager their sounds, the field input the hum of a held pole.
     private const string GameScene = "Game";
     private const string CameraRig = "CameraRig";
     private const string Effects = "EffectManager";
     private const string CommonScene = "Common";
     private const string AudioRoot = "Audio";
+    private const string FieldInput = "FieldInput";
     private const string DevicePictures = "Sprites/Devices/";
 
     // The sound the game's N and S buttons make as they are pressed (the audio table's "Magnet").
@@ -249,10 +250,16 @@ public sealed class EditorPlaytest : IDisposable
         }
 
         var game = engine.Resources.LoadSceneData(GameScene);
-        var rig = Instantiate(engine, game, CameraRig);
+        var rig = ScenePart.Instantiate(engine, game, CameraRig);
         runner.Scene.lossFeedback = rig?.GetComponentInChildren<BodyLossFeedback>();
-        Instantiate(engine, game, Effects);
-        Instantiate(engine, engine.Resources.LoadSceneData(CommonScene), AudioRoot);
+        ScenePart.Instantiate(engine, game, Effects);
+        ScenePart.Instantiate(engine, engine.Resources.LoadSceneData(CommonScene), AudioRoot);
+
+        // The hum of a held pole follows the play's buttons; the editor reads the field's holds itself.
+        if (ScenePart.Instantiate(engine, game, FieldInput)?.GetComponent<PoleHum>() is { } hum)
+        {
+            hum.inGameUI = runner.Controls;
+        }
 
         // The stage's start effect played when it loaded, before the pool was there.
         if (runner.Scene.stageManager?.StageParam is { } stage)
@@ -279,9 +286,6 @@ public sealed class EditorPlaytest : IDisposable
         outer?.MakeCurrent();
         return (runner, label);
     }
-
-    private static SceneNode? Instantiate(Engine engine, SceneData? scene, string root) =>
-        scene?.Roots.Find(node => node.Name == root) is { } data ? engine.Instantiate(new NodeTemplate(data)) : null;
 
     /// <summary>
     /// The picture a hint shows beside its text: the game's picture of the first device placed on the stage

@@ -226,7 +226,7 @@ public sealed class EditorPlaytestTests : IDisposable
     }
 
     [Fact]
-    public void APoleButtonSoundsAsItIsPressedAndAHoldOnTheFieldDoesNot()
+    public void APoleButtonSoundsAsItIsPressedAHoldOnTheFieldDoesNotAndEitherHums()
     {
         var audio = new RecordingAudio();
         var file = StageFile.Of("Presses", EditorFixture.Playable().Draft, null, EditorFixture.Palette);
@@ -234,6 +234,7 @@ public sealed class EditorPlaytestTests : IDisposable
         using var _ = play;
         StepToLaunch(play!);
         play!.Step(north: true, south: false, onField: true);
+        Assert.Equal(["PoleHum"], audio.Played);
         play.Step(north: false, south: false);
         Assert.DoesNotContain("Magnet", audio.Played);
         play.Step(north: false, south: true);
