@@ -25,6 +25,9 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private const float GlowSide = 430f;
     private const float CornerSide = 150f;
     private const float IconSide = 96f;
+    // The game's end screens come this long after the end, so its burst is seen first; so does the banner.
+    private const float EndScreenDelay = 1f;
+
     // The game's hint box: the device's picture at its left and the text beside it, or across it without one.
     private const int HintCharsBeside = 36;
     private const int HintCharsAcross = 44;
@@ -110,7 +113,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         {
             DrawBanner("PAUSED", Ink, "Enter or a click plays on · Esc back to editing", target);
         }
-        else if (play.Outcome is { } outcome)
+        else if (play.Outcome is { } outcome && play.SinceEnd >= EndScreenDelay)
         {
             var cleared = outcome == InGameScene.State.Clear;
             DrawBanner(cleared ? "CLEARED!" : "MISSED", cleared ? Gold : Ink, play.ShowingMe ? "R plays it yourself · Esc back to editing" : "R plays again · Esc back to editing", target);

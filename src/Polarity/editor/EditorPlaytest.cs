@@ -76,6 +76,9 @@ public sealed class EditorPlaytest : IDisposable
     /// <summary>How the attempt ended (Clear or GameOver), kept while the last frame stays on screen.</summary>
     public InGameScene.State? Outcome { get; private set; }
 
+    /// <summary>Seconds of game time since the attempt ended; 0 before.</summary>
+    public float SinceEnd { get; private set; }
+
     /// <summary>While SHOW ME plays: its presses one a line, the next one marked "> ", as the game lists them.</summary>
     public string PressList { get; private set; } = "";
 
@@ -122,7 +125,11 @@ public sealed class EditorPlaytest : IDisposable
 
         Runner.Step();
         Listen();
-        if (!Ended && Runner.Scene.CurrentState is InGameScene.State.Clear or InGameScene.State.GameOver)
+        if (Ended)
+        {
+            SinceEnd += Runner.Engine.Time.DeltaTime;
+        }
+        else if (Runner.Scene.CurrentState is InGameScene.State.Clear or InGameScene.State.GameOver)
         {
             Outcome = Runner.Scene.CurrentState;
 
@@ -180,6 +187,7 @@ public sealed class EditorPlaytest : IDisposable
         Feel();
         ShowingMe = showMe;
         Outcome = null;
+        SinceEnd = 0f;
         (northDown, southDown, listening, markedNext, PressList) = (false, false, false, -1, "");
     }
 

@@ -208,6 +208,8 @@ public sealed class EditorPlaytestTests : IDisposable
             Hold(play, MagnetState.None);
         }
 
+        Assert.Equal(20 * StageRunner.Frame, play.SinceEnd, 4);
+
         var effects = play.Runner.Engine.Scenes.FindComponents<EffectController>(includeInactive: false).Where(e => e.Node.Name.StartsWith(burst, StringComparison.Ordinal));
         Assert.Contains(effects, effect => effect.GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Contains(sound, ((RecordingAudio)outputs.Audio).Played);
