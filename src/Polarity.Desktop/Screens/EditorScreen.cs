@@ -64,7 +64,11 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     }
 
     /// <summary>The window lost the focus, was minimised or stalled: a stage in play waits, paused, as the game's does.</summary>
-    public void Interrupt() => paused = session?.Playtest is not null;
+    public void Interrupt()
+    {
+        paused = session?.Playtest is not null;
+        session?.Playtest?.Hush(paused);
+    }
 
     /// <summary>Reads the mouse and keys for one frame; true while the editor has them.</summary>
     public bool Poll()
@@ -258,9 +262,12 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             return;
         }
 
+        // The voices are fed every frame, so a paused play's loops stay fed while its listener is off.
+        playAudio?.Update();
         if (paused)
         {
             paused = !(click || Bound(ControlAction.Confirm));
+            play.Hush(paused);
             clickEndedPause = click;
             owed = 0f;
             return;
@@ -293,8 +300,6 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         {
             play.Step(north, south, onField);
         }
-
-        playAudio?.Update();
     }
 
     /// <summary>PLAY's sound and rumble: voices of its own on the game's output, the game's controller motor.</summary>

@@ -206,6 +206,15 @@ public sealed class EditorPlaytest : IDisposable
         outer?.MakeCurrent();
     }
 
+    /// <summary>A paused play is silent, a held pole's hum too: its listener is off while <paramref name="quiet"/>.</summary>
+    public void Hush(bool quiet)
+    {
+        var outer = Engine.Current;
+        Runner.Engine.MakeCurrent();
+        AudioManager.ListenerEnabled = listening && !quiet;
+        outer?.MakeCurrent();
+    }
+
     /// <summary>The audio manager keeps its listener off until play begins, as the game's does; play has begun.</summary>
     private void Listen()
     {

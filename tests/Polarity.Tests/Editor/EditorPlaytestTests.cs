@@ -242,6 +242,13 @@ public sealed class EditorPlaytestTests : IDisposable
         play.Step(north: false, south: true);
         Assert.Equal(MagnetState.S, play.Runner.Pole);
         Assert.Single(audio.Played, "Magnet");
+
+        // A paused play is silent until it plays on.
+        Assert.True(audio.ListenerActive);
+        play.Hush(true);
+        Assert.False(audio.ListenerActive);
+        play.Hush(false);
+        Assert.True(audio.ListenerActive);
     }
 
     [Fact]
