@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Raylib_cs;

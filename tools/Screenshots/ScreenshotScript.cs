@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;
@@ -201,7 +202,7 @@ internal static class ScreenshotScript
         game.Key(ControlAction.Pause);
         shots.Expect(game.IsShown(Title) && !game.IsShown(Settings), "Esc goes back from the settings to the title");
 
-        game.Key(ControlAction.Up);
+        // Back on the title the focus is on CONTINUE again (MAKE sits above it).
         game.Key(ControlAction.Confirm);
         shots.Expect(game.WaitForPlay(3f), "CONTINUE starts the saved stage");
         game.StepToStageTime(0.5f);

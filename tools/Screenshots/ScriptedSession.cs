@@ -1,4 +1,5 @@
 using System.Numerics;
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;

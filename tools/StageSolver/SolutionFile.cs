@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Polarity.Controls;
 using Polarity.Game;
 
 namespace Polarity.Tools.StageSolver;

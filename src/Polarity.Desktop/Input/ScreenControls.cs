@@ -1,5 +1,5 @@
 using System.Numerics;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 using Polarity.UI;
 

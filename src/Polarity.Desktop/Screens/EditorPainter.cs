@@ -221,7 +221,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             yield return ($"random lines that clear: {share:P0}", Ink);
         }
 
-        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Game.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
+        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
         foreach (var problem in verdict.Problems)
         {
             yield return (problem, Bad);

@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Framework;
 using Polarity.Game;

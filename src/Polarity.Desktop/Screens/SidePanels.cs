@@ -1,4 +1,5 @@
 using System.Globalization;
+using Polarity.Controls;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.UI;

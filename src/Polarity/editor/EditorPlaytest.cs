@@ -1,5 +1,6 @@
 using System.Text;
 using Polarity.Audio;
+using Polarity.Controls;
 using Polarity.Effects;
 using Polarity.Framework;
 using Polarity.Game;

@@ -93,7 +93,7 @@ public sealed class MyStages(StageLibrary library, PartPalette palette, string c
         var (template, buildError) = StageTemplate.Build(file, palette, resources, $"{StageLibrary.FolderName}/{id}{StageLibrary.Extension}");
         return template is null
             ? (null, buildError)
-            : (new OwnStage(template, file.Title, file.Proof?.Par ?? 0, KeyOf(id, file), library.PathOf(id), () => Play(id, resources)), null);
+            : (new OwnStage(template, file.Title, file.Proof?.Par ?? 0, KeyOf(id, file), library.PathOf(id), () => Play(id, resources), file.Proof?.Presses), null);
     }
 
     /// <summary>The key of <paramref name="file"/>'s record: its id and the hash of what is played, its name left out.</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Text.Json;
+using Polarity.Controls;
 using Polarity.Game;
 
 namespace Polarity.Editor;

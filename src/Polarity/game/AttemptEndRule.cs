@@ -1,3 +1,5 @@
+using Polarity.Controls;
+
 namespace Polarity.Game;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Polarity.Audio;
+using Polarity.Controls;
 using Polarity.Framework;
 using Polarity.Host;
 using Polarity.Save;
@@ -78,7 +79,7 @@ public static class GameSettings
         }
 
         var applied = Applied;
-        applied.Bindings = ControlBindings.From(settings);
+        applied.Bindings = ControlBindings.From(settings.keys, settings.gamepad);
         applied.Changes++;
     }
 
@@ -138,7 +139,11 @@ public static class GameSettings
         var result = bindings.Rebind(action, device, code, out holder);
         if (result == RebindResult.Bound)
         {
-            Change(bindings.StoreIn);
+            Change(s =>
+            {
+                s.keys = bindings.Stored(InputDevice.Keyboard);
+                s.gamepad = bindings.Stored(InputDevice.Gamepad);
+            });
         }
 
         return result;

@@ -12,6 +12,7 @@ public sealed partial class InGameScene
     public void PlayOwnStage(OwnStage stage)
     {
         ownStage = stage;
+        solutionReplay?.Forget(OwnStageNo);
         Engine.Resources.Provide(StageManager.StagePath(OwnStageNo), stage.Template);
         BeginPlay(OwnStageNo);
     }

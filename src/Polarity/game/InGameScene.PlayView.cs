@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Host;
 using Polarity.UI;
 
@@ -30,12 +31,17 @@ public sealed partial class InGameScene : IPlayView
 
     private StageHint? HintOnScreen => stageManager?.StageParam?.GetComponent<StageHint>();
 
-    // Every play screen of the loaded scenes reads the flow through its view.
+    // Every play screen of the loaded scenes reads the flow through its view, every settings screen the player's settings.
     private void HandViewToScreens()
     {
         foreach (var screen in Engine.Scenes.FindComponents<IPlayScreen>(includeInactive: true))
         {
             screen.View = this;
+        }
+
+        foreach (var screen in Engine.Scenes.FindComponents<ISettingsScreen>(includeInactive: true))
+        {
+            screen.Settings = PlayerSettings.Shared;
         }
     }
 }

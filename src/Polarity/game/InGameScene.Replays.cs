@@ -75,14 +75,28 @@ public sealed partial class InGameScene
         }
     }
 
-    /// <summary>The current stage can be shown: it has a stored line and is not loading.</summary>
-    public bool CanShowMe => state != State.Wait && solutionReplay != null && solutionReplay.HasSolution(gameData!.stage);
+    /// <summary>
+    /// SHOW ME is open while a stage plays that has a stored line; on an own stage always, which plays its proven
+    /// line or says it has none.
+    /// </summary>
+    public bool CanShowMe => state != State.Wait && solutionReplay != null && (ownStage != null || HasLine);
 
-    /// <summary>Plays the current stage's stored line for the player to watch; the offer is not made again there.</summary>
+    /// <summary>The stage on screen has a line to show: an own stage its proven line, a journey stage its stored one.</summary>
+    private bool HasLine => ownStage != null ? ownStage.Line is { Count: > 0 } : solutionReplay?.HasSolution(gameData!.stage) == true;
+
+    private IReadOnlyList<PolePress>? LineToShow => ownStage != null ? ownStage.Line : solutionReplay?.StoredLine(gameData!.stage);
+
+    /// <summary>Plays the current stage's line for the player to watch; the offer is not made again there.</summary>
     public void ShowMe()
     {
         if (!CanShowMe)
         {
+            return;
+        }
+
+        if (!HasLine)
+        {
+            TellNoLine();
             return;
         }
 
@@ -149,7 +163,20 @@ public sealed partial class InGameScene
     private void ShowSolution()
     {
         run?.Run.NoteHelp();
-        SetupStage(StageNo, () => watching = solutionReplay?.Begin(StageNo) ?? false);
+        SetupStage(StageNo, () => watching = solutionReplay?.Begin(LineToShow) ?? false);
+    }
+
+    // An own stage kept without its proof has no line: the notice says so, and TRY IT plays it from its start.
+    private void TellNoLine()
+    {
+        Log.Warning("Show me: the own stage has no proven line");
+        if (noticeUI == null)
+        {
+            RestartStage();
+            return;
+        }
+
+        noticeUI.Show("This stage has no proven line to show.", "TRY IT", RestartStage);
     }
 
     // The replay reached the goal: its line on a screen of its own, and TRY IT plays the stage from its start.

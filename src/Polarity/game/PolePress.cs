@@ -1,3 +1,5 @@
+using Polarity.Controls;
+
 namespace Polarity.Game;
 
 /// <summary>A pole press (or release, with <see cref="MagnetState.None"/>) at a time after the bodies launched.</summary>

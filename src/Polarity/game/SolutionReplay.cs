@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Polarity.Controls;
 using Polarity.Host;
 using Polarity.UI;
 
@@ -29,9 +30,10 @@ public sealed class SolutionReplay : Component
 
     /// <summary>
     /// Counts a miss in which the player pressed something (<paramref name="pressed"/>); a miss without a press
-    /// leaves the count as it is. True when the offer is shown instead of the plain retry.
+    /// leaves the count as it is. True when the offer is shown instead of the plain retry, which needs a line to
+    /// show (<paramref name="hasLine"/>).
     /// </summary>
-    public bool OfferAfterMiss(int stage, bool pressed, Action retry, Action showMe)
+    public bool OfferAfterMiss(int stage, bool pressed, bool hasLine, Action retry, Action showMe)
     {
         if (stage != missStage)
         {
@@ -45,7 +47,7 @@ public sealed class SolutionReplay : Component
         }
 
         misses++;
-        if (misses < offerAfter || prompt == null || !HasSolution(stage) || !asked.Add(stage))
+        if (misses < offerAfter || prompt == null || !hasLine || !asked.Add(stage))
         {
             return false;
         }
@@ -58,7 +60,20 @@ public sealed class SolutionReplay : Component
     /// <summary>The player asked for the replay themselves: the offer is not made on this stage any more.</summary>
     public void MarkAsked(int stage) => asked.Add(stage);
 
+    /// <summary>Another stage now plays under <paramref name="stage"/>: its misses and its offer start afresh.</summary>
+    public void Forget(int stage)
+    {
+        asked.Remove(stage);
+        if (missStage == stage)
+        {
+            misses = 0;
+        }
+    }
+
     public bool HasSolution(int stage) => Solution(stage) != null;
+
+    /// <summary>The stored solution of a stage of the journey, or none.</summary>
+    public IReadOnlyList<PolePress>? StoredLine(int stage) => Solution(stage)?.Timeline();
 
     /// <summary>The solution's presses, two a line, as the line screen lists them after the replay.</summary>
     public string Summary() => Describe(text, StageAttempt.Instance?.Timeline, marked: false);
@@ -66,12 +81,11 @@ public sealed class SolutionReplay : Component
     /// <summary>A clear ends the run of misses.</summary>
     public void OnCleared() => misses = 0;
 
-    /// <summary>Starts the replay on the stage just set up, before its bodies launch; false when it has no solution.</summary>
-    public bool Begin(int stage)
+    /// <summary>Starts the replay of <paramref name="line"/> on the stage just set up, before its bodies launch; false without a line.</summary>
+    public bool Begin(IReadOnlyList<PolePress>? line)
     {
         var attempt = StageAttempt.Instance;
-        var solution = Solution(stage);
-        if (attempt == null || solution == null)
+        if (attempt == null || line is not { Count: > 0 })
         {
             Log.Warning("Show me: no stored solution for this stage");
             return false;
@@ -79,7 +93,7 @@ public sealed class SolutionReplay : Component
 
         // The hidden pole buttons would never report the release of a hold the player had on them.
         attempt.controls?.ReleaseAll();
-        attempt.Timeline.Set(solution.Timeline());
+        attempt.Timeline.Set(line);
         clock?.MarkPresses(PressTimes(attempt.Timeline.Presses));
         Replaying = true;
         shownNext = -1;

@@ -1,4 +1,4 @@
-using Polarity.Game;
+using Polarity.Controls;
 
 namespace Polarity.Replay;
 

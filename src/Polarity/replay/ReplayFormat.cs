@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Polarity.Game;
+using Polarity.Controls;
 
 namespace Polarity.Replay;
 

@@ -272,12 +272,12 @@ public sealed class ProfileSettings
     public bool reducedMotion;
 
     /// <summary>
-    /// Keyboard keys of the controls that differ from the defaults: a <see cref="Game.ControlAction"/> name to the
-    /// names of its keys (<see cref="Game.InputNames.Keys"/>), each key standing for one control only.
+    /// Keyboard keys of the controls that differ from the defaults: a <see cref="Controls.ControlAction"/> name to the
+    /// names of its keys (<see cref="Controls.InputNames.Keys"/>), each key standing for one control only.
     /// </summary>
     public Dictionary<string, string[]> keys = [];
 
-    /// <summary>Gamepad buttons of the controls that differ from the defaults, as <see cref="keys"/> (names of <see cref="Game.InputNames.GamepadButtons"/>).</summary>
+    /// <summary>Gamepad buttons of the controls that differ from the defaults, as <see cref="keys"/> (names of <see cref="Controls.InputNames.GamepadButtons"/>).</summary>
     public Dictionary<string, string[]> gamepad = [];
 
     /// <summary>Text size as a share of the authored size: 1 to 1.5.</summary>

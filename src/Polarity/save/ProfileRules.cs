@@ -14,8 +14,8 @@ internal static class ProfileRules
         SettingRule.Fraction("musicVolume", s => s.musicVolume),
         SettingRule.Fraction("effectsVolume", s => s.effectsVolume),
         SettingRule.OneOf("gameSpeed", s => s.gameSpeed, ProfileSettings.GameSpeeds),
-        SettingRule.Bindings("keys", s => s.keys, Game.InputDevice.Keyboard),
-        SettingRule.Bindings("gamepad", s => s.gamepad, Game.InputDevice.Gamepad),
+        SettingRule.Bindings("keys", s => s.keys, Controls.InputDevice.Keyboard),
+        SettingRule.Bindings("gamepad", s => s.gamepad, Controls.InputDevice.Gamepad),
     ];
 
     /// <summary>The first rule <paramref name="profile"/> breaks, said with the field's path; none when it keeps them all.</summary>

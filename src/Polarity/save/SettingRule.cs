@@ -18,14 +18,14 @@ internal readonly record struct SettingRule(string Name, Func<ProfileSettings, s
     /// Stored bindings: each key a control's name, each value names of inputs of <paramref name="device"/>, no input
     /// named twice.
     /// </summary>
-    public static SettingRule Bindings(string name, Func<ProfileSettings, Dictionary<string, string[]>?> value, Game.InputDevice device) =>
+    public static SettingRule Bindings(string name, Func<ProfileSettings, Dictionary<string, string[]>?> value, Controls.InputDevice device) =>
         new(name, s => BindingsProblem(value(s), device));
 
     /// <summary>Any value but none (null).</summary>
     public static SettingRule Present(string name, Func<ProfileSettings, object?> value) =>
         new(name, s => value(s) == null ? "it is missing" : null);
 
-    private static string? BindingsProblem(Dictionary<string, string[]>? bindings, Game.InputDevice device)
+    private static string? BindingsProblem(Dictionary<string, string[]>? bindings, Controls.InputDevice device)
     {
         if (bindings == null)
         {
@@ -35,14 +35,14 @@ internal readonly record struct SettingRule(string Name, Func<ProfileSettings, s
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (action, inputs) in bindings)
         {
-            if (!Enum.TryParse<Game.ControlAction>(action, ignoreCase: false, out var control) || !Enum.IsDefined(control) || action != control.ToString())
+            if (!Enum.TryParse<Controls.ControlAction>(action, ignoreCase: false, out var control) || !Enum.IsDefined(control) || action != control.ToString())
             {
                 return $"\"{action}\" is not a control";
             }
 
             foreach (var input in inputs ?? [])
             {
-                if (Game.InputNames.ByName(device, input) == null)
+                if (Controls.InputNames.ByName(device, input) == null)
                 {
                     return $"{action}: \"{input}\" is not an input of the {device.ToString().ToLowerInvariant()}";
                 }

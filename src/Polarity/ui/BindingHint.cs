@@ -1,5 +1,5 @@
 using System.Globalization;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -7,8 +7,9 @@ namespace Polarity.UI;
 /// <summary>
 /// A label naming the keys of controls, kept true when the player rebinds them or switches the pole mode: {0} in
 /// the format is the first control's keys, {1} the second's, each its first <see cref="keys"/> keys joined by " / ".
+/// It reads the settings it is handed.
 /// </summary>
-public sealed class BindingHint : Component
+public sealed class BindingHint : Component, ISettingsScreen
 {
     public ControlAction[] actions = [];
     public string format = "{0}";
@@ -23,27 +24,29 @@ public sealed class BindingHint : Component
     public bool capitals;
     private int shownChanges = -1;
 
+    public IPlayerSettings? Settings { get; set; }
+
     public override void Update()
     {
-        if (shownChanges == GameSettings.BindingChanges || GetComponent<Text>() is not { } label)
+        if (Settings is not { } settings || shownChanges == settings.BindingChanges || GetComponent<Text>() is not { } label)
         {
             return;
         }
 
-        shownChanges = GameSettings.BindingChanges;
+        shownChanges = settings.BindingChanges;
         var names = new object[actions.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = Keys(actions[i]);
+            names[i] = Keys(settings.Bindings, actions[i]);
         }
 
-        var text = GameSettings.Current is { poleToggle: true } && toggleFormat.Length > 0 ? toggleFormat : format;
+        var text = settings.Current is { poleToggle: true } && toggleFormat.Length > 0 ? toggleFormat : format;
         label.text = string.Format(CultureInfo.InvariantCulture, text, names);
     }
 
-    private string Keys(ControlAction action)
+    private string Keys(ControlBindings bindings, ControlAction action)
     {
-        var codes = GameSettings.Bindings.Of(action, InputDevice.Keyboard);
+        var codes = bindings.Of(action, InputDevice.Keyboard);
         if (codes.Count == 0)
         {
             return "—";

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 
 namespace Polarity.UI;

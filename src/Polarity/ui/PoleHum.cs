@@ -1,5 +1,5 @@
 using Polarity.Audio;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 
 namespace Polarity.UI;

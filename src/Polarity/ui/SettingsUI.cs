@@ -1,5 +1,5 @@
 using System.Globalization;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 
 namespace Polarity.UI;
@@ -12,9 +12,10 @@ namespace Polarity.UI;
 /// and toggle, Left9 / Right9 step the game speed, Select10 switches reduced motion, Select13 the ghost of the stage's best clear, Decide11 puts every setting
 /// back to its default. CONTROLS: Select19 switches between the keyboard's and the gamepad's bindings, Select20 and up wait for an input of that device
 /// for control 0 and up; the next one pressed becomes the control's only one, unless another control has it.
-/// Back closes the question, or the screen. The notice line says what the last action did.
+/// Back closes the question, or the screen. The notice line says what the last action did. It works on the
+/// settings it is handed.
 /// </summary>
-public sealed class SettingsUI : UIBase
+public sealed class SettingsUI : UIBase, ISettingsScreen
 {
     /// <summary>Index of the first control's binding cell.</summary>
     public const int FirstBindingCell = 20;
@@ -71,6 +72,8 @@ public sealed class SettingsUI : UIBase
     private InputDevice awaitedDevice;
     private double awaitedSince;
 
+    public IPlayerSettings? Settings { get; set; }
+
     /// <summary>The open settings screen while one of its cells waits for an input, else none.</summary>
     public static SettingsUI? Awaiting => awaiting is { } screen && IsOpen(screen) ? screen : null;
 
@@ -119,14 +122,14 @@ public sealed class SettingsUI : UIBase
         }
 
         StopAwaiting();
-        if (device != awaitedDevice)
+        if (device != awaitedDevice || Settings is not { } settings)
         {
             Notice("Nothing changed.");
             return;
         }
 
         var name = InputNames.Label(device, code);
-        var result = GameSettings.Rebind(awaitedAction, device, code, out var holder);
+        var result = settings.Rebind(awaitedAction, device, code, out var holder);
         Notice(result switch
         {
             RebindResult.Bound => $"{ControlName(awaitedAction)}: {name}.",
@@ -152,25 +155,25 @@ public sealed class SettingsUI : UIBase
         switch (index)
         {
             case 2:
-                GameSettings.ToggleMute();
+                Settings?.ToggleMute();
                 break;
             case 3:
-                GameSettings.ToggleFullscreen();
+                Settings?.ToggleFullscreen();
                 break;
             case 4:
-                GameSettings.ToggleRumble();
+                Settings?.ToggleRumble();
                 break;
             case 5:
-                GameSettings.ToggleFrameRate();
+                Settings?.ToggleFrameRate();
                 break;
             case 8:
-                GameSettings.TogglePoleMode();
+                Settings?.TogglePoleMode();
                 break;
             case 10:
-                GameSettings.ToggleReducedMotion();
+                Settings?.ToggleReducedMotion();
                 break;
             case GhostRow:
-                GameSettings.ToggleGhost();
+                Settings?.ToggleGhost();
                 break;
             case DeviceSwitch:
                 shownDevice = shownDevice == InputDevice.Keyboard ? InputDevice.Gamepad : InputDevice.Keyboard;
@@ -189,7 +192,7 @@ public sealed class SettingsUI : UIBase
         StopAwaiting();
         if (index == ResetSettings)
         {
-            GameSettings.ResetToDefaults();
+            Settings?.ResetToDefaults();
             Notice("Every setting is back to its default.");
             Refresh();
             RefreshBindings();
@@ -240,17 +243,17 @@ public sealed class SettingsUI : UIBase
         switch (row)
         {
             case 0:
-                GameSettings.StepMusic(steps);
+                Settings?.StepMusic(steps);
                 break;
             case 1:
-                GameSettings.StepEffects(steps);
+                Settings?.StepEffects(steps);
                 break;
             case 9:
                 // Right is faster, as on the volumes: the speeds are listed fastest first.
-                GameSettings.StepSpeed(-steps);
+                Settings?.StepSpeed(-steps);
                 break;
             case TextSizeRow:
-                GameSettings.StepTextSize(steps);
+                Settings?.StepTextSize(steps);
                 break;
         }
     }
@@ -299,7 +302,7 @@ public sealed class SettingsUI : UIBase
 
     private void Refresh()
     {
-        if (GameSettings.Current is not { } settings)
+        if (Settings is not { Current: { } settings } handed)
         {
             return;
         }
@@ -312,7 +315,7 @@ public sealed class SettingsUI : UIBase
         Toggle(frameRateValue, settings.frameRate);
         Set(textSizeValue, Percent(TextSizing.ClampScale(settings.textSize)));
         Set(poleModeValue, settings.poleToggle ? "TOGGLE" : "HOLD");
-        Set(speedValue, SpeedText(GameSettings.SpeedOf(settings)));
+        Set(speedValue, SpeedText(handed.Speed));
         Toggle(motionValue, settings.reducedMotion);
         Toggle(ghostValue, settings.ghost);
     }
@@ -321,7 +324,12 @@ public sealed class SettingsUI : UIBase
     private void RefreshBindings()
     {
         Set(deviceValue, shownDevice == InputDevice.Keyboard ? "KEYBOARD" : "GAMEPAD");
-        var bindings = GameSettings.Bindings;
+        if (Settings is not { } settings)
+        {
+            return;
+        }
+
+        var bindings = settings.Bindings;
         for (var i = 0; i < bindingLabels.Length && i < ControlBindings.ActionCount; i++)
         {
             var action = (ControlAction)i;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;

@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Desktop;
 using Polarity.Game;
 using Polarity.Host;

@@ -1,4 +1,4 @@
-using Polarity.Game;
+using Polarity.Controls;
 using Raylib_cs;
 
 namespace Polarity.Tests.Desktop;

@@ -1,4 +1,5 @@
 using Polarity.Audio;
+using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Effects;
 using Polarity.Framework;

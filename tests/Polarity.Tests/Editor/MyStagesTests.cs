@@ -167,6 +167,7 @@ public sealed class MyStagesTests : IDisposable
         var (stage, error) = stages.Play(id, host.Engine.Resources);
         Assert.Null(error);
         Assert.Equal(("Rich", 2, library.PathOf(id)), (stage!.Title, stage.Par, stage.File));
+        Assert.Equal(library.Load(id).File!.Proof!.Presses, stage.Line);
         Assert.Null(stages.Rename(id, "Renamed"));
         Assert.Equal("Renamed", stage.Reload!().Stage!.Title);
     }

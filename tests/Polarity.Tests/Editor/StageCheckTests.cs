@@ -48,7 +48,7 @@ public sealed class StageCheckTests
     [Fact]
     public void AStageWithProblemsIsNeverMarkedPlayableEvenWithAProof()
     {
-        var proof = new ProvenLine(1, [new(0f, Polarity.Game.MagnetState.N)]);
+        var proof = new ProvenLine(1, [new(0f, Polarity.Controls.MagnetState.N)]);
         var empty = StageFile.Of("Empty", StageDraft.Empty, proof, EditorFixture.Palette);
         Assert.False(empty.Playable);
         Assert.True(StageFile.Of("Good", EditorFixture.Playable().Draft, proof, EditorFixture.Palette).Playable);

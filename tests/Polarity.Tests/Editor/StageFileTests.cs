@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Polarity.Controls;
 using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Tests.Support;

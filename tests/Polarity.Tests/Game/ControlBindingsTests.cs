@@ -1,4 +1,4 @@
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Host;
 using Polarity.Save;
 
@@ -44,7 +44,8 @@ public sealed class ControlBindingsTests
         bindings.Rebind(ControlAction.North, InputDevice.Keyboard, KeyJ, out _);
         bindings.Rebind(ControlAction.Fullscreen, InputDevice.Gamepad, PadGuide, out _);
         var profile = new Profile();
-        bindings.StoreIn(profile.settings);
+        profile.settings.keys = bindings.Stored(InputDevice.Keyboard);
+        profile.settings.gamepad = bindings.Stored(InputDevice.Gamepad);
 
         var read = ProfileFile.Read(ProfileFile.Write(profile), 30, out var error)!;
 
@@ -52,7 +53,7 @@ public sealed class ControlBindingsTests
         Assert.Equal(["North"], read.settings.keys.Keys);
         Assert.Equal(["J"], read.settings.keys["North"]);
         Assert.Equal(["Middle"], read.settings.gamepad["Fullscreen"]);
-        var loaded = ControlBindings.From(read.settings);
+        var loaded = ControlBindings.From(read.settings.keys, read.settings.gamepad);
         Assert.Equal("J", loaded.Label(ControlAction.North, InputDevice.Keyboard));
         Assert.Equal("Right · D", loaded.Label(ControlAction.South, InputDevice.Keyboard));
         Assert.Equal(ControlAction.Fullscreen, loaded.ActionOf(InputDevice.Gamepad, PadGuide));
@@ -70,7 +71,7 @@ public sealed class ControlBindingsTests
         using var log = Log.Capture();
         var settings = new ProfileSettings { keys = new() { [action] = [key] } };
 
-        var bindings = ControlBindings.From(settings);
+        var bindings = ControlBindings.From(settings.keys, null);
 
         Assert.Equal(north, bindings.Label(ControlAction.North, InputDevice.Keyboard));
         Assert.Equal(up, bindings.Label(ControlAction.Up, InputDevice.Keyboard));

@@ -1,6 +1,6 @@
 using System.Text;
 using CsCheck;
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.Replay;
 
 namespace Polarity.Tests.Replays;

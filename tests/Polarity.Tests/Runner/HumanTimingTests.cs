@@ -1,3 +1,4 @@
+using Polarity.Controls;
 using Polarity.Game;
 using Polarity.Runner;
 

@@ -1,4 +1,4 @@
-using Polarity.Game;
+using Polarity.Controls;
 using Polarity.UI;
 
 namespace Polarity.Tests.UI;

@@ -1,4 +1,4 @@
-namespace Polarity.Game;
+namespace Polarity.Controls;
 
 /// <summary>Where a bound input comes from.</summary>
 public enum InputDevice

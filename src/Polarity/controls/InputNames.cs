@@ -1,4 +1,4 @@
-namespace Polarity.Game;
+namespace Polarity.Controls;
 
 /// <summary>
 /// The keys and gamepad buttons a control can be bound to, by the desktop's codes (the GLFW key codes and

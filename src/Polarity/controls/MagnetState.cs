@@ -1,4 +1,4 @@
-namespace Polarity.Game;
+namespace Polarity.Controls;
 
 /// <summary>A body's pole; magnets ignore a body without one.</summary>
 public enum MagnetState

@@ -1,20 +1,6 @@
 using Polarity.Host;
-using Polarity.Save;
 
-namespace Polarity.Game;
-
-/// <summary>What a rebind did.</summary>
-public enum RebindResult
-{
-    /// <summary>The input is now the control's only one on its device.</summary>
-    Bound,
-
-    /// <summary>The input belongs to another control; nothing changed.</summary>
-    Taken,
-
-    /// <summary>The input cannot be bound; nothing changed.</summary>
-    Unknown,
-}
+namespace Polarity.Controls;
 
 /// <summary>
 /// The keys and gamepad buttons of every control. Each input stands for at most one control, so a rebind that
@@ -64,12 +50,12 @@ public sealed class ControlBindings
     private readonly List<int>[] keys = Copy(DefaultKeys);
     private readonly List<int>[] pad = Copy(DefaultPad);
 
-    /// <summary>The bindings of the settings: the defaults with the stored controls over them.</summary>
-    public static ControlBindings From(ProfileSettings settings)
+    /// <summary>The defaults with the stored controls over them (keys and gamepad buttons, as <see cref="Stored"/> gives them).</summary>
+    public static ControlBindings From(Dictionary<string, string[]>? keys, Dictionary<string, string[]>? gamepad)
     {
         var bindings = new ControlBindings();
-        bindings.Load(InputDevice.Keyboard, settings.keys);
-        bindings.Load(InputDevice.Gamepad, settings.gamepad);
+        bindings.Load(InputDevice.Keyboard, keys);
+        bindings.Load(InputDevice.Gamepad, gamepad);
         return bindings;
     }
 
@@ -111,12 +97,9 @@ public sealed class ControlBindings
         return RebindResult.Bound;
     }
 
-    /// <summary>Writes the controls that differ from the defaults into the settings, by input name.</summary>
-    public void StoreIn(ProfileSettings settings)
-    {
-        settings.keys = Changed(InputDevice.Keyboard, DefaultKeys);
-        settings.gamepad = Changed(InputDevice.Gamepad, DefaultPad);
-    }
+    /// <summary>The controls of the device that differ from the defaults, by control and input name, as the profile keeps them.</summary>
+    public Dictionary<string, string[]> Stored(InputDevice device) =>
+        Changed(device, device == InputDevice.Keyboard ? DefaultKeys : DefaultPad);
 
     /// <summary>The label of the control's first input on the device ("Esc"), or "" when it has none.</summary>
     public string FirstLabel(ControlAction action, InputDevice device)

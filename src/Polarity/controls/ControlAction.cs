@@ -1,4 +1,4 @@
-namespace Polarity.Game;
+namespace Polarity.Controls;
 
 /// <summary>What a key or gamepad button stands for.</summary>
 public enum ControlAction
