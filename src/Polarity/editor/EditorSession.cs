@@ -71,8 +71,11 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         return error;
     }
 
-    /// <summary>Plays the version on screen from <paramref name="contentRoot"/>; the error is the notice's text.</summary>
-    public string? Play(string contentRoot)
+    /// <summary>
+    /// Plays the version on screen from <paramref name="contentRoot"/>, heard and felt through
+    /// <paramref name="outputs"/>; the error is the notice's text.
+    /// </summary>
+    public string? Play(string contentRoot, PlayOutputs? outputs = null)
     {
         Tick();
         if (Problems.Count > 0)
@@ -81,7 +84,7 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         }
 
         Back();
-        (Playtest, var error) = EditorPlaytest.Start(Kept(), Editor.Palette, contentRoot);
+        (Playtest, var error) = EditorPlaytest.Start(Kept(), Editor.Palette, contentRoot, outputs);
         return error;
     }
 
