@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Polarity.Host.Physics;
 
@@ -73,20 +71,5 @@ public class StageStepBench
         {
             physics.Step(PhysicsWorld.DefaultStepLength);
         }
-    }
-
-    /// <summary>
-    /// The set-up before every op compiles new code, which keeps postponing the runtime's move of the step's
-    /// hot methods to optimised code, so that ops measured half the run slow code and half fast. Compiled
-    /// optimised from the first call, every op runs the same code.
-    /// </summary>
-    private sealed class SteadyCode : ManualConfig
-    {
-        public SteadyCode() => AddJob(Job.Default
-            .WithInvocationCount(1)
-            .WithUnrollFactor(1)
-            .WithWarmupCount(10)
-            .WithIterationCount(60)
-            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
     }
 }

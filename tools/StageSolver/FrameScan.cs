@@ -39,7 +39,8 @@ internal static class FrameScan
 
     public static ScanReport Worker(int stage, int part, int parts)
     {
-        var scan = new OnePressScan(new Judge(stage), 1, part, parts);
+        using var judge = new Judge(stage);
+        var scan = new OnePressScan(judge, 1, part, parts);
         var line = scan.Run();
         return new ScanReport(stage, line, scan.Lines, scan.Nearest);
     }

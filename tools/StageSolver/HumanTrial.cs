@@ -10,7 +10,8 @@ internal static class HumanTrial
     {
         var presses = TimelineTrace.Parse(timeline);
         var human = HumanFigures.Measure(stage, presses, samples, new SearchSettings().Seed);
-        var window = new Judge(stage).Window(presses);
+        using var judge = new Judge(stage);
+        var window = judge.Window(presses);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {Timelines.Describe(presses)}"));
         foreach (var (player, rate) in new[] { (HumanPlayer.Careful, human.Careful), (HumanPlayer.Casual, human.Casual) })
         {

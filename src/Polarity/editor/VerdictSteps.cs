@@ -84,9 +84,9 @@ public sealed class VerdictSteps
 
         var figures = Jobs<object?>(
         [
-            () => new HumanJudge(Stage, cancel).Rate(best, HumanPlayer.Careful, HumanSamples, Settings.Seed),
-            () => new HumanJudge(Stage, cancel).Rate(best, HumanPlayer.Casual, HumanSamples, Settings.Seed),
-            () => new HumanJudge(Stage, cancel).Margins(best),
+            () => Human(judge => judge.Rate(best, HumanPlayer.Careful, HumanSamples, Settings.Seed)),
+            () => Human(judge => judge.Rate(best, HumanPlayer.Casual, HumanSamples, Settings.Seed)),
+            () => Human(judge => judge.Margins(best)),
         ]);
         var human = new HumanFigures((ClearRate)figures[0]!, (ClearRate)figures[1]!, (List<EdgeMargin>)figures[2]!, 0, 0);
         Land(new Verdict(version, VerdictStep.Share, true, Timelines.Presses(best), [.. best])
@@ -99,11 +99,24 @@ public sealed class VerdictSteps
 
         var share = Jobs(
         [
-            () => (float)new Judge(Stage, cancel).Share(Samples, Settings.Seed, Settings.MaxPresses, horizon),
-            () => new Judge(Stage, cancel).Clears([]) ? 1f : 0f,
+            () => Judged(judge => (float)judge.Share(Samples, Settings.Seed, Settings.MaxPresses, horizon)),
+            () => Judged(judge => judge.Clears([]) ? 1f : 0f),
         ]);
         var done = verdict with { Step = VerdictStep.Done, Share = share[0], ClearsWithoutPress = share[1] > 0f };
         Land(done with { Problems = ProblemsOf(done) });
+    }
+
+    // A measure on a judge of its own, whose runner goes with it.
+    private T Judged<T>(Func<Judge, T> measure)
+    {
+        using var judge = new Judge(Stage, cancel);
+        return measure(judge);
+    }
+
+    private object? Human(Func<HumanJudge, object> measure)
+    {
+        using var judge = new HumanJudge(Stage, cancel);
+        return measure(judge);
     }
 
     // The stage's time limit once it plays to its launch, or zero when it does not.
@@ -118,7 +131,7 @@ public sealed class VerdictSteps
     {
         var found = Jobs(Searches.Take(Math.Max(threads, MinSearches)).Select(planned => (Func<List<List<PolePress>>>)(() =>
         {
-            var judge = new Judge(Stage, cancel);
+            using var judge = new Judge(Stage, cancel);
             using var search = new Search(Stage, Settings with { Beam = planned.Beam, Offset = planned.Offset });
             search.Run(cancel, line => Offer(judge, line));
             return search.Found;
@@ -151,7 +164,7 @@ public sealed class VerdictSteps
     }
 
     private float[] Measure(IReadOnlyList<List<PolePress>> lines, Func<Judge, List<PolePress>, float> measure) =>
-        [.. Jobs(lines.Select(line => (Func<float>)(() => measure(new Judge(Stage, cancel), line))).ToList())];
+        [.. Jobs(lines.Select(line => (Func<float>)(() => Judged(judge => measure(judge, line)))).ToList())];
 
     // Runs the jobs on worker threads that play the edited stage; a cancel or a failure in any ends the verdict here.
     private T?[] Jobs<T>(IReadOnlyList<Func<T>> work)

@@ -39,6 +39,24 @@ public sealed partial class InGameScene
         state = State.Wait;
     }
 
+    /// <summary>
+    /// Takes an attempt that has just ended back into play, for the stage runner's restore: the waits its end
+    /// started are dropped and the stage runs again. The bodies, clocks and poles are the caller's to put back.
+    /// </summary>
+    public void ResumePlay()
+    {
+        if (state is not (State.Clear or State.GameOver) || stageManager == null)
+        {
+            return;
+        }
+
+        afterAttempt.Routine.Stop();
+        afterClear.Routine.Stop();
+        resultWaitsForSave = false;
+        stageManager.Enabled = true;
+        state = State.InGame;
+    }
+
     // Ends what the current attempt has pending: its waits, the replay, held poles and the screens over the field.
     private void DropAttempt()
     {

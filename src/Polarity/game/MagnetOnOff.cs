@@ -21,6 +21,40 @@ public sealed class MagnetOnOff : Component
     /// <summary>Whether a part that should show is held back by a body in its way.</summary>
     public bool Waiting => waiting;
 
+    /// <summary>The switch as it stands, for the stage runner's snapshots: the pole it follows, waiting, and the parts shown.</summary>
+    public SwitchState State
+    {
+        get
+        {
+            var shown = 0UL;
+            for (var i = 0; i < PartCount; i++)
+            {
+                shown |= Part(i) is { IsDestroyed: false, ActiveSelf: true } ? 1UL << i : 0UL;
+            }
+
+            return new SwitchState(poleHeld, waiting, shown);
+        }
+    }
+
+    /// <summary>Puts the switch back as <see cref="State"/> read it: its flags and which solid parts show, no effect played.</summary>
+    public void Restore(in SwitchState state)
+    {
+        poleHeld = state.PoleHeld;
+        waiting = state.Waiting;
+        for (var i = 0; i < PartCount; i++)
+        {
+            if (Part(i) is { IsDestroyed: false } node && node.GetComponent<EffectController>() == null)
+            {
+                node.SetActive((state.Shown & (1UL << i)) != 0);
+            }
+        }
+    }
+
+    // The ons then the offs; a snapshot tells at most 64 apart.
+    private int PartCount => Math.Min(64, ons.Length + offs.Length);
+
+    private SceneNode? Part(int index) => index < ons.Length ? ons[index] : offs[index - ons.Length];
+
     public void Set(bool on)
     {
         poleHeld = on;
@@ -132,3 +166,6 @@ public sealed class MagnetOnOff : Component
         return true;
     }
 }
+
+/// <summary>A pole indicator's state: the pole it follows, whether a part waits for a body, and a bit per part shown.</summary>
+public readonly record struct SwitchState(bool PoleHeld, bool Waiting, ulong Shown);

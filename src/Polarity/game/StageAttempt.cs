@@ -89,12 +89,16 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         PlayedSlow = false;
     }
 
-    /// <summary>Puts the clocks where a captured attempt had them (the stage runner's restore).</summary>
-    public void Resume(float seconds, float resting)
+    /// <summary>The clocks of the attempt in play, for the stage runner's snapshots.</summary>
+    public AttemptClocks Clocks => new(sinceLaunch, stepsSinceLaunch, framesSinceLaunch, endRule.Resting);
+
+    /// <summary>Puts the clocks of an attempt in play where a captured one had them (the stage runner's restore).</summary>
+    public void Resume(in AttemptClocks clocks)
     {
-        sinceLaunch = seconds;
-        stepsSinceLaunch = (int)MathF.Round(seconds / Engine.Time.FixedDeltaTime);
-        endRule.Reset(resting);
+        sinceLaunch = clocks.SinceLaunch;
+        stepsSinceLaunch = clocks.Steps;
+        framesSinceLaunch = clocks.Frames;
+        endRule.Reset(clocks.Resting);
     }
 
     public override void Update()
@@ -199,3 +203,6 @@ public sealed class StageAttempt : SingletonComponent<StageAttempt>
         }
     }
 }
+
+/// <summary>An attempt's clocks since the launch: seconds, physics steps and frames, and how long its bodies have rested.</summary>
+public readonly record struct AttemptClocks(float SinceLaunch, int Steps, int Frames, float Resting);

@@ -27,6 +27,9 @@ public sealed class StageManager : SingletonComponent<StageManager>
 
     public List<Magnet> GetMagnets() => magnetField.Magnets;
 
+    /// <summary>The stage's pole indicators, in stage order.</summary>
+    public IReadOnlyList<MagnetOnOff> Switches => magnetOnOffs;
+
     /// <summary>The stage's active bodies as it was created, in stage order.</summary>
     public IReadOnlyList<Player> Bodies => magnetField.Bodies;
 

@@ -50,6 +50,22 @@ public sealed partial class Engine
         Timings.EndFrame();
     }
 
+    /// <summary>The clocks between frames, to start again from this moment (with the clock source set back as well).</summary>
+    internal GameClocks SaveClocks() => Time.Save(physicsAccumulator);
+
+    /// <summary>Scaled time the fixed steps have not taken yet: where the next frame's steps fall.</summary>
+    internal double PhysicsRemainder
+    {
+        get => physicsAccumulator;
+        set => physicsAccumulator = value;
+    }
+
+    internal void RestoreClocks(in GameClocks clocks)
+    {
+        Time.Restore(clocks);
+        physicsAccumulator = clocks.PhysicsRemainder;
+    }
+
     private void RunPhysics()
     {
         physicsAccumulator += Time.ScaledFrameDelta;

@@ -47,6 +47,23 @@ public sealed class GameTime
 
     internal double LastFrameStart { get; private set; }
 
+    /// <summary>Every clock as it stands, with the physics step's remainder, to be put back by <see cref="Restore"/>.</summary>
+    internal GameClocks Save(double physicsRemainder) =>
+        new(TimeScale, Speed, deltaTime, UnscaledDeltaTime, Time, UnscaledTime, FrameCount, PhysicsStepCount, LastFrameStart, physicsRemainder);
+
+    internal void Restore(in GameClocks clocks)
+    {
+        TimeScale = clocks.TimeScale;
+        Speed = clocks.Speed;
+        deltaTime = clocks.DeltaTime;
+        UnscaledDeltaTime = clocks.UnscaledDeltaTime;
+        Time = clocks.Time;
+        UnscaledTime = clocks.UnscaledTime;
+        FrameCount = clocks.FrameCount;
+        PhysicsStepCount = clocks.PhysicsStepCount;
+        LastFrameStart = clocks.LastFrameStart;
+    }
+
     internal void BeginFrame()
     {
         var now = clock.Now;
@@ -72,3 +89,16 @@ public sealed class GameTime
 
     internal float ScaledFrameDelta => deltaTime;
 }
+
+/// <summary>The engine's clocks at one moment between frames, the remainder of time not yet stepped by physics included.</summary>
+internal readonly record struct GameClocks(
+    float TimeScale,
+    float Speed,
+    float DeltaTime,
+    float UnscaledDeltaTime,
+    double Time,
+    double UnscaledTime,
+    long FrameCount,
+    long PhysicsStepCount,
+    double LastFrameStart,
+    double PhysicsRemainder);

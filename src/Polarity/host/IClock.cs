@@ -20,4 +20,7 @@ public sealed class ManualClock : IClock
     public double Now { get; private set; }
 
     public void Advance(double seconds) => Now += seconds;
+
+    /// <summary>Back (or on) to a moment read from <see cref="Now"/> before.</summary>
+    internal void Set(double now) => Now = now;
 }

@@ -126,6 +126,25 @@ internal sealed class PhysicsScene : IPhysicsSimulation, IContactListener, IDisp
 
     internal PhysicsWorld World => world;
 
+    /// <summary>The motion of the node's body as the library holds it; none for a node without a body.</summary>
+    internal BodyMotion MotionOf(SceneNode node) => links.TryGetValue(node, out var link) ? link.Body.CurrentMotion : default;
+
+    /// <summary>The triggers' overlaps taken as the bodies stand, reporting nothing: after <see cref="Place"/>.</summary>
+    internal void ResyncTriggers() => world.ResyncTriggers();
+
+    /// <summary>
+    /// Puts the node's body back to a motion read by <see cref="MotionOf"/>, the node already holding the pose the
+    /// body wrote to it then: the next step does not move the body to the node again.
+    /// </summary>
+    internal void Place(SceneNode node, in BodyMotion motion)
+    {
+        if (links.TryGetValue(node, out var link))
+        {
+            link.Body.Place(motion);
+            link.SyncedVersion = node.TransformVersion;
+        }
+    }
+
     /// <summary>The bounciness a body of this scene bounces with (its solver itself never bounces).</summary>
     internal static float BouncinessOf(PhysicsBody body) => ((BodyLink)body.Owner).Bounciness;
 

@@ -67,17 +67,23 @@ public sealed class StageRunner : IDisposable
         }
 
         Scene.gameParam.stageMax = Math.Max(Scene.gameParam.stageMax, stage);
-        Scene.Data.stage = stage;
-        title.Hide();
-        for (var i = 0; i < 10 && Scene.CurrentState != InGameScene.State.InGame; i++)
+        if (Scene.Save != null)
         {
-            Step();
+            // A clear recorded by one attempt would bring a ghost into the next: every attempt runs as the first.
+            Scene.Save.Profile.settings.ghost = false;
         }
 
-        SwitchOffEchoes();
+        firstFrameClocks = Engine.SaveClocks();
+        firstFrameEnd = clock.Now;
+        Scene.Data.stage = stage;
+        title.Hide();
+        StepIntoPlay();
     }
 
     public int Stage { get; }
+
+    private readonly GameClocks firstFrameClocks;
+    private readonly double firstFrameEnd;
 
     [ThreadStatic]
     private static EditedStage? edited;
@@ -107,6 +113,9 @@ public sealed class StageRunner : IDisposable
     public bool InPlay => Attempt.Launched && Scene.CurrentState == InGameScene.State.InGame;
 
     public bool Cleared => Scene.CurrentState == InGameScene.State.Clear;
+
+    /// <summary>A snapshot can be restored: the attempt is in play or has just ended after its launch.</summary>
+    public bool CanRestore => Attempt.Launched && Scene.CurrentState is InGameScene.State.InGame or InGameScene.State.Clear or InGameScene.State.GameOver;
 
     /// <summary>The most frames an attempt can last: the look, the time limit and a second to spare, at the game speed.</summary>
     public int FrameLimit => (int)MathF.Ceiling((Attempt.lookSeconds + Attempt.TimeLimit + 1f) / (Frame * Engine.Time.Speed));
@@ -171,6 +180,46 @@ public sealed class StageRunner : IDisposable
         return runner.Loaded ? runner.Play(timeline) : default;
     }
 
+    /// <summary>
+    /// Puts the runner back where a new one stands when its stage has just come into play: the stage made again
+    /// from its template (its bodies recycled in the same physics world, as the game's restart does), the clocks
+    /// set back to the end of the first frame and the stage entered as a new runner enters it. The engine, its
+    /// content and its screens stay, so a reset costs a stage set-up only.
+    /// </summary>
+    public void Reset()
+    {
+        if (Scene.Data == null)
+        {
+            return;
+        }
+
+        var stage = Scene.stageManager?.StageParam?.Node;
+        Controls.ReleaseAll();
+        Attempt.Timeline.Set([]);
+        Attempt.Feed.Set([]);
+        Scene.StopPlay();
+        if (stage != null)
+        {
+            Engine.Lifecycle.DestroyNow(stage);
+        }
+
+        clock.Set(firstFrameEnd);
+        Engine.RestoreClocks(firstFrameClocks);
+        Scene.PlayStage(Stage);
+        StepIntoPlay();
+    }
+
+    // The frames from the stage's set-up to play, as the game runs them after the title.
+    private void StepIntoPlay()
+    {
+        for (var i = 0; i < 10 && Scene.CurrentState != InGameScene.State.InGame; i++)
+        {
+            Step();
+        }
+
+        SwitchOffEchoes();
+    }
+
     public void Step()
     {
         clock.Advance(Frame);
@@ -220,31 +269,53 @@ public sealed class StageRunner : IDisposable
 
     public StageSnapshot Capture()
     {
+        var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         var states = new BodyState[bodies.Count];
         for (var i = 0; i < bodies.Count; i++)
         {
             var player = bodies[i];
             var rigidbody = player.Rigidbody;
-            states[i] = new BodyState(Scene.players.Contains(player), player.Node.Position, player.Node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity);
+            var node = player.Node;
+            states[i] = new BodyState(Scene.players.Contains(player), node.Position, node.Rotation, rigidbody.Velocity, rigidbody.AngularVelocity)
+            {
+                LocalPosition = node.LocalPosition,
+                LocalRotation = node.LocalRotation,
+                Motion = physics?.MotionOf(node) ?? default,
+            };
         }
 
-        return new StageSnapshot(states, Pole, Attempt.SinceLaunch, Attempt.EndRule.Resting);
+        var switches = Scene.stageManager?.Switches ?? [];
+        var switched = new SwitchState[switches.Count];
+        for (var i = 0; i < switches.Count; i++)
+        {
+            switched[i] = switches[i].State;
+        }
+
+        return new StageSnapshot(states, Pole, Attempt.Clocks, switched) { PhysicsRemainder = Engine.PhysicsRemainder };
     }
 
     /// <summary>
-    /// Puts an attempt in play back to a captured state. The bodies, the pole and the clocks are restored; the
-    /// physics library's contact cache is not, so a restored attempt can differ from a replay in its last bits.
-    /// Only valid while <see cref="InPlay"/>.
+    /// Puts the attempt back to a captured state of the same stage: every body's node pose and the physics
+    /// library's pose, motion and sleep clock bit for bit, the triggers' overlaps, the pole, the pole indicators
+    /// (their parts shown and waiting), the attempt's clocks and where the physics steps fall among the frames; an
+    /// attempt that has ended is taken back into play. Not put back: the library's contact cache (its arbiters and
+    /// their impulses), its broad phase and islands, the creation order of bodies made again (a bar switched, a
+    /// lost body coming back) and the presses counted. The stored lines play on bit for bit from snapshots (the snapshot tests), but where contacts begin
+    /// in another order a restored attempt can differ in its last bits. Only valid while <see cref="CanRestore"/>.
     /// </summary>
     public void Restore(StageSnapshot snapshot)
     {
+        Scene.ResumePlay();
+        var physics = Engine.Physics as PhysicsScene;
         var bodies = Attempt.Bodies;
         Scene.players.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             var player = bodies[i];
             var state = snapshot.Bodies[i];
+            player.Node.LocalPosition = state.LocalPosition;
+            player.Node.LocalRotation = state.LocalRotation;
             player.Node.SetActive(state.Live);
             if (!state.Live)
             {
@@ -252,15 +323,21 @@ public sealed class StageRunner : IDisposable
             }
 
             Scene.players.Add(player);
-            player.Node.Position = state.Position;
-            player.Node.Rotation = state.Rotation;
-            player.Rigidbody.Velocity = state.Velocity;
-            player.Rigidbody.AngularVelocity = state.AngularVelocity;
+            player.Enabled = true;
+            physics?.Place(player.Node, state.Motion);
         }
 
+        physics?.ResyncTriggers();
         Controls.ReleaseAll();
         SetPole(snapshot.Pole);
-        Attempt.Resume(snapshot.SinceLaunch, snapshot.Resting);
+        var switches = Scene.stageManager?.Switches ?? [];
+        for (var i = 0; i < switches.Count && i < snapshot.Switches.Length; i++)
+        {
+            switches[i].Restore(snapshot.Switches[i]);
+        }
+
+        Attempt.Resume(snapshot.Clocks);
+        Engine.PhysicsRemainder = snapshot.PhysicsRemainder;
     }
 
     /// <summary>The bodies' trails only draw: headless they would cost a node every few steps and change nothing.</summary>

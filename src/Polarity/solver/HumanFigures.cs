@@ -11,7 +11,7 @@ public sealed record HumanFigures(ClearRate Careful, ClearRate Casual, List<Edge
 
     public static HumanFigures Measure(int stage, IReadOnlyList<PolePress> timeline, int samples, int seed, CancellationToken cancel = default)
     {
-        var judge = new HumanJudge(stage, cancel);
+        using var judge = new HumanJudge(stage, cancel);
         var careful = judge.Rate(timeline, HumanPlayer.Careful, samples, seed);
         var casual = judge.Rate(timeline, HumanPlayer.Casual, samples, seed);
         var margins = judge.Margins(timeline);

@@ -5,7 +5,7 @@ using Polarity.Runner;
 namespace Polarity.Solver;
 
 /// <summary>A line played by human hands: how often each player clears it, and how far each edge may err alone.</summary>
-public sealed class HumanJudge(int stage, CancellationToken cancel = default)
+public sealed class HumanJudge(int stage, CancellationToken cancel = default) : IDisposable
 {
     /// <summary>The furthest an edge is moved on its own when its margin is measured.</summary>
     public const int MarginFrames = 15;
@@ -72,6 +72,8 @@ public sealed class HumanJudge(int stage, CancellationToken cancel = default)
 
         return (MarginFrames, true);
     }
+
+    public void Dispose() => judge.Dispose();
 }
 
 /// <summary>Attempts cleared out of attempts made, with the 95 % Wilson score interval of the rate.</summary>

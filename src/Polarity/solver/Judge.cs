@@ -6,21 +6,38 @@ namespace Polarity.Solver;
 /// <summary>
 /// Exact replays of timelines from the stage's start: clears, timing windows and the share of random timelines.
 /// A cancelled <paramref name="cancel"/> stops it before its next replay (<see cref="OperationCanceledException"/>).
+/// Every replay after the first plays on the same runner, reset.
 /// </summary>
-public sealed class Judge(int stage, CancellationToken cancel = default)
+public sealed class Judge(int stage, CancellationToken cancel = default) : IDisposable
 {
     private const float WindowStep = 0.01f;
     private const float WindowMax = 0.5f;
+    private StageRunner? runner;
 
     /// <summary>Full timelines played.</summary>
     public long Replays { get; private set; }
 
     public TimeSpan ReplayTime { get; private set; }
 
-    public bool Clears(IReadOnlyList<PolePress> timeline) => Timed(() => StageRunner.Run(stage, timeline).Cleared);
+    public bool Clears(IReadOnlyList<PolePress> timeline) => Timed(() => AtStart() is { Loaded: true } runner && runner.Play(timeline).Cleared);
 
     /// <summary>Whether the stage clears pressed by hand with these button edges.</summary>
-    public bool ClearsByHand(IReadOnlyList<ButtonEdge> edges) => Timed(() => StageRunner.RunEdges(stage, edges).Cleared);
+    public bool ClearsByHand(IReadOnlyList<ButtonEdge> edges) => Timed(() => AtStart() is { Loaded: true } runner && runner.PlayEdges(edges).Cleared);
+
+    // The runner as a new one stands: made the first time, reset after.
+    private StageRunner AtStart()
+    {
+        if (runner == null)
+        {
+            runner = new StageRunner(stage);
+        }
+        else
+        {
+            runner.Reset();
+        }
+
+        return runner;
+    }
 
     private T Timed<T>(Func<T> replay)
     {
@@ -37,7 +54,7 @@ public sealed class Judge(int stage, CancellationToken cancel = default)
 
     private (bool Cleared, float Closest, float Seconds) Play(IReadOnlyList<PolePress> timeline)
     {
-        using var runner = new StageRunner(stage);
+        var runner = AtStart();
         var closest = float.MaxValue;
         if (runner.Loaded)
         {
@@ -86,4 +103,6 @@ public sealed class Judge(int stage, CancellationToken cancel = default)
 
         return count == 0 ? 0.0 : (double)cleared / count;
     }
+
+    public void Dispose() => runner?.Dispose();
 }

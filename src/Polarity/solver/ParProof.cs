@@ -24,7 +24,7 @@ public static class ParProof
             return new ParCheck(par, false, [], "no press misses (its own column)", -1f);
         }
 
-        var judge = new Judge(stage);
+        using var judge = new Judge(stage);
         // One press: every line on a grid of two frames first, then the searches below as well.
         var scanned = "";
         var scanNearest = float.MaxValue;

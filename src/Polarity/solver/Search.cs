@@ -211,16 +211,23 @@ public sealed class Search(int stage, SearchSettings settings) : IDisposable
         return kept;
     }
 
-    // A runner in play; one that has ended is replaced by a fresh one at its launch.
+    // A runner to restore into; one that was never launched is reset and played to its launch.
     private StageRunner? Live()
     {
-        if (runner is { InPlay: true })
+        if (runner is { CanRestore: true })
         {
             return runner;
         }
 
-        runner?.Dispose();
-        runner = new StageRunner(stage);
+        if (runner == null)
+        {
+            runner = new StageRunner(stage);
+        }
+        else
+        {
+            runner.Reset();
+        }
+
         if (!runner.Loaded || !runner.StepToLaunch())
         {
             runner.Dispose();

@@ -32,7 +32,7 @@ public sealed record StageReport(
         search.Run();
         search.Dispose();
         var searchSeconds = watch.Elapsed.TotalSeconds;
-        var judge = new Judge(stage);
+        using var judge = new Judge(stage);
         var (best, bestWindow) = BestLine.Choose(search.Found, 1, BestLine.With(judge));
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));
         var noPress = judge.Clears([]);
@@ -45,7 +45,7 @@ public sealed record StageReport(
     public static StageReport MeasureStored(int stage, SearchSettings settings, int samples, int humanSamples, bool checkPar)
     {
         var stored = Stored(stage);
-        var judge = new Judge(stage);
+        using var judge = new Judge(stage);
         var clears = stored.Count > 0 && judge.Clears(stored);
         var window = clears ? judge.Window(stored) : 0f;
         var share = judge.Share(samples, settings.Seed, settings.MaxPresses, TimeLimit(stage));

@@ -17,6 +17,21 @@ internal static class ShippedLines
         }
     }
 
+    /// <summary>Every stored stage with each of <paramref name="values"/>.</summary>
+    public static TheoryData<int, T> StagesWith<T>(IEnumerable<T> values)
+    {
+        var cases = new TheoryData<int, T>();
+        foreach (var stage in Stages)
+        {
+            foreach (var value in values)
+            {
+                cases.Add(stage, value);
+            }
+        }
+
+        return cases;
+    }
+
     public static PolePress[] Line(int stage)
     {
         using var host = new TestHost();

@@ -151,7 +151,7 @@ internal static class BodyRecycler
     private static extern ref int InternalIslandMarker(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
-    private static extern ref float InternalSleepTime(RigidBody body);
+    internal static extern ref float InternalSleepTime(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<RigidBody> InternalBodies(Island island);

@@ -133,6 +133,33 @@ public sealed class PhysicsBody
 
     internal RigidBody? Rigid => rigid;
 
+    /// <summary>The library's own pose, motion and sleep clock of a body in the simulation, for <see cref="Place"/>.</summary>
+    internal BodyMotion CurrentMotion => rigid == null
+        ? default
+        : new(rigid.Position.ToVec3(), rigid.Orientation.ToQuat(), rigid.Velocity.ToVec3(), rigid.AngularVelocity.ToVec3(), BodyRecycler.InternalSleepTime(rigid));
+
+    /// <summary>
+    /// Puts back a motion read from <see cref="CurrentMotion"/> as it was: unlike the setters nothing is checked or
+    /// normalised, and a zero velocity keeps the contacts' impulses. Only for a moving body in the simulation.
+    /// </summary>
+    internal void Place(in BodyMotion motion)
+    {
+        if (rigid == null || isStatic)
+        {
+            return;
+        }
+
+        position = motion.Position;
+        rotation = motion.Orientation;
+        velocity = motion.Velocity;
+        angularVelocity = motion.AngularVelocity;
+        rigid.Position = position.ToJitter();
+        rigid.Orientation = rotation.ToJitter();
+        rigid.Velocity = velocity.ToJitter();
+        rigid.AngularVelocity = angularVelocity.ToJitter();
+        BodyRecycler.InternalSleepTime(rigid) = motion.SleepTime;
+    }
+
     public object Owner { get; }
 
     public bool IsTrigger { get; }

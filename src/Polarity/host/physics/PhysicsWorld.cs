@@ -164,6 +164,9 @@ public sealed class PhysicsWorld : IDisposable
         Dispatch();
     }
 
+    /// <summary>Takes the triggers' overlaps as the bodies stand now, without reporting them: after poses were put back.</summary>
+    internal void ResyncTriggers() => triggers.Resync(jitter.DynamicTree, bodies);
+
     public void Dispose()
     {
         if (disposed)

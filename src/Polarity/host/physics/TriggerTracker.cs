@@ -19,6 +19,7 @@ internal sealed class TriggerTracker
     private readonly List<PhysicsBody> triggers = [];
     private readonly List<PhysicsBody> movers = [];
     private readonly ProxySink sink = new();
+    private readonly List<ContactEvent> unreported = [];
     private List<Pair> overlaps = [];
     private List<Pair> scratch = [];
 
@@ -83,6 +84,13 @@ internal sealed class TriggerTracker
         BodyPairOrder.Sort(current, default(ByPair));
         Report(current, CollectionsMarshal.AsSpan(overlaps), events);
         (overlaps, scratch) = (scratch, overlaps);
+    }
+
+    /// <summary>Takes the overlaps as the bodies stand now for the last step's, reporting nothing: after poses were put back.</summary>
+    public void Resync(DynamicTree tree, List<PhysicsBody> bodies)
+    {
+        Update(tree, bodies, unreported);
+        unreported.Clear();
     }
 
     private void Collect(DynamicTree tree, PhysicsBody trigger)
