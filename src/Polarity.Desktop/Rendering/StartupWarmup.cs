@@ -19,6 +19,8 @@ internal static class StartupWarmup
 
     private const string PartsFolder = "Parts";
 
+    private const string SoundFolder = "Sound";
+
     /// <summary>
     /// Until the task ends the warm-up owns <paramref name="resources"/> and <paramref name="sprites"/>: nothing
     /// else may use them.
@@ -45,7 +47,8 @@ internal static class StartupWarmup
 
     /// <summary>
     /// The start-up scenes, then every sprite they refer to decoded for upload while the parts every stage is
-    /// built from and the stored solutions a stage's set-up reads are loaded, so the first set-up only builds.
+    /// built from, the stored solutions a stage's set-up reads and the sound clips (the title's music among them)
+    /// are loaded, so the first set-up only builds and the title's first frame reads no file.
     /// </summary>
     private static void ReadAhead(ResourceStore resources, PreparedSprites sprites)
     {
@@ -58,6 +61,13 @@ internal static class StartupWarmup
         }
 
         _ = resources.Load<StageSolutions>(StageSolutions.Path);
+        var sounds = Path.Combine(resources.Root, SoundFolder);
+        foreach (var clip in Directory.EnumerateFiles(sounds, "*.wav", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(resources.Root, clip).Replace(Path.DirectorySeparatorChar, '/');
+            _ = resources.Load<AudioClip>(Path.ChangeExtension(relative, null));
+        }
+
         decoding.Wait();
     }
 
