@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Polarity.Controls;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Host.Physics;
@@ -48,7 +49,8 @@ internal static class StartupWarmup
     /// <summary>
     /// The start-up scenes, then every sprite they refer to decoded for upload while the parts every stage is
     /// built from, the stored solutions a stage's set-up reads and the sound clips (the title's music among them)
-    /// are loaded, so the first set-up only builds and the title's first frame reads no file.
+    /// are loaded and the key names the title's hints show are made, so the first set-up only builds and the
+    /// title's first frame reads no file.
     /// </summary>
     private static void ReadAhead(ResourceStore resources, PreparedSprites sprites)
     {
@@ -61,6 +63,7 @@ internal static class StartupWarmup
         }
 
         _ = resources.Load<StageSolutions>(StageSolutions.Path);
+        _ = InputNames.Keys;
         var sounds = Path.Combine(resources.Root, SoundFolder);
         foreach (var clip in Directory.EnumerateFiles(sounds, "*.wav", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
