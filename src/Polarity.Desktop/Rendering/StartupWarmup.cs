@@ -9,9 +9,10 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// Work for spare cores while the window opens, finished before the engine starts: the start-up scenes read
-/// from their files and the sprites they refer to decoded for upload, the game's own methods compiled (only
-/// prepared, never run) and a throwaway physics world put through every kind of contact, so neither the first
-/// frames nor the first bounce wait for the JIT.
+/// from their files and the sprites they refer to decoded for upload, the game's own methods and those of the
+/// library's collections its fields hold its structs in compiled (only prepared, never run) and a throwaway
+/// physics world put through every kind of contact, so neither the first frames nor the first bounce wait for
+/// the JIT.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -76,11 +77,18 @@ internal static class StartupWarmup
 
     private static void PrepareGameMethods()
     {
-        var methods = new List<RuntimeMethodHandle>();
+        var methods = new List<PreparedMethod>();
+        var instantiations = new HashSet<Type>();
         // Raylib-cs too: its wrappers around the native calls are on every draw path.
         foreach (var assembly in new[] { typeof(StartupWarmup).Assembly, typeof(Engine).Assembly, typeof(Raylib_cs.Raylib).Assembly })
         {
-            Collect(assembly, methods);
+            Collect(assembly, methods, instantiations);
+        }
+
+        // The library's collections over the game's own structs are not compiled ahead with the game.
+        foreach (var type in instantiations)
+        {
+            AddMethods(type, methods, [.. type.GetGenericArguments().Select(static a => a.TypeHandle)]);
         }
 
         // Two cores share the list, every other method each: on one it outlasts the window's start-up.
@@ -89,9 +97,10 @@ internal static class StartupWarmup
         other.Wait();
     }
 
-    private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods)
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static void Collect(Assembly assembly, List<PreparedMethod> methods, HashSet<Type> instantiations)
     {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters)
@@ -99,31 +108,45 @@ internal static class StartupWarmup
                 continue;
             }
 
-            foreach (var method in type.GetMethods(all))
+            AddMethods(type, methods, null);
+            foreach (var field in type.GetFields(Declared))
             {
-                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+                var fieldType = field.FieldType;
+                if (fieldType.IsConstructedGenericType && !fieldType.ContainsGenericParameters && fieldType.Assembly != assembly
+                    && fieldType.GetGenericArguments().Any(static a => a.IsValueType))
                 {
-                    methods.Add(method.MethodHandle);
-                }
-            }
-
-            foreach (var constructor in type.GetConstructors(all))
-            {
-                if (constructor.GetMethodBody() != null)
-                {
-                    methods.Add(constructor.MethodHandle);
+                    _ = instantiations.Add(fieldType);
                 }
             }
         }
     }
 
-    private static void Prepare(List<RuntimeMethodHandle> methods, int first)
+    private static void AddMethods(Type type, List<PreparedMethod> methods, RuntimeTypeHandle[]? instantiation)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+            {
+                methods.Add(new(method.MethodHandle, instantiation));
+            }
+        }
+
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            if (constructor.GetMethodBody() != null)
+            {
+                methods.Add(new(constructor.MethodHandle, instantiation));
+            }
+        }
+    }
+
+    private static void Prepare(List<PreparedMethod> methods, int first)
     {
         for (var i = first; i < methods.Count; i += 2)
         {
             try
             {
-                RuntimeHelpers.PrepareMethod(methods[i]);
+                RuntimeHelpers.PrepareMethod(methods[i].Handle, methods[i].Instantiation);
             }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
             {
@@ -131,4 +154,7 @@ internal static class StartupWarmup
             }
         }
     }
+
+    /// <summary>A method to compile, with its declaring type's arguments when that type is generic.</summary>
+    private readonly record struct PreparedMethod(RuntimeMethodHandle Handle, RuntimeTypeHandle[]? Instantiation);
 }
