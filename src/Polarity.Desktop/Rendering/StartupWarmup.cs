@@ -91,10 +91,11 @@ internal static class StartupWarmup
             AddMethods(type, methods, [.. type.GetGenericArguments().Select(static a => a.TypeHandle)]);
         }
 
-        // Two cores share the list, every other method each: on one it outlasts the window's start-up.
-        var other = Task.Factory.StartNew(() => Prepare(methods, 1), TaskCreationOptions.LongRunning);
+        // Cores share the list, every third method each: on fewer it outlasts the window's start-up.
+        var second = Task.Factory.StartNew(() => Prepare(methods, 1), TaskCreationOptions.LongRunning);
+        var third = Task.Factory.StartNew(() => Prepare(methods, 2), TaskCreationOptions.LongRunning);
         Prepare(methods, 0);
-        other.Wait();
+        Task.WaitAll(second, third);
     }
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
@@ -140,9 +141,11 @@ internal static class StartupWarmup
         }
     }
 
+    private const int PreparingCores = 3;
+
     private static void Prepare(List<PreparedMethod> methods, int first)
     {
-        for (var i = first; i < methods.Count; i += 2)
+        for (var i = first; i < methods.Count; i += PreparingCores)
         {
             try
             {
