@@ -29,6 +29,8 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private static readonly Color HazardColour = new(230, 110, 60, 255);
     private static readonly Color SolidColour = new(120, 130, 160, 255);
     private const int NoticeSize = 22;
+    private const int PartLabelSize = 20;
+    private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
     private float scale = 1f;
@@ -66,6 +68,19 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             if (editor.Palette.Find(part.Template) is { } template)
             {
                 DrawPart(part, template, layout, part.Id == editor.SelectedId);
+            }
+        }
+
+        // Labels over every part: one on the field kept inside it, one of a part put outside kept beside it, clear of
+        // the palette and the panel.
+        var inside = new PixelRect((int)min.X, (int)min.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
+        foreach (var part in editor.Draft.Parts)
+        {
+            if (editor.Palette.Find(part.Template) is { } template)
+            {
+                var shape = template.ShapeOf(part);
+                var centre = layout.ToScreen(shape.Centre.X, shape.Centre.Y);
+                PartLabel(part.Name, centre, inside.Contains(centre) ? inside : layout.Field, part.Id == editor.SelectedId);
             }
         }
     }
@@ -114,9 +129,23 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             Raylib.DrawLineEx(centre, tip, 4f, Gold);
             Raylib.DrawCircleV(tip, 7f, Gold);
         }
+    }
 
-        var label = new PixelRect((int)centre.X - S(80), (int)centre.Y - S(14), S(160), S(28));
-        Label(part.Name, label, 20, selected ? Gold : Back, regular, TextAlignment.MiddleCenter);
+    // A part's name in light ink with a dark outline, readable over the part and the floor alike; a character is
+    // about half a size wide, and a name wider than its box shrinks to fit.
+    private void PartLabel(string name, Vector2 centre, PixelRect inside, bool selected)
+    {
+        var width = Math.Min(Math.Min(S(160), inside.Width), (int)(name.Length * PartLabelSize * 0.56f * scale) + S(8));
+        var height = Math.Min(S(28), inside.Height);
+        var x = Math.Clamp((int)centre.X - (width / 2), inside.X, inside.X + inside.Width - width);
+        var y = Math.Clamp((int)centre.Y - (height / 2), inside.Y, inside.Y + inside.Height - height);
+        var outline = Math.Max(1, S(2));
+        foreach (var (dx, dy) in OutlineOffsets)
+        {
+            Label(name, new PixelRect(x + (dx * outline), y + (dy * outline), width, height), PartLabelSize, Back, regular, TextAlignment.MiddleCenter);
+        }
+
+        Label(name, new PixelRect(x, y, width, height), PartLabelSize, selected ? Gold : Ink, regular, TextAlignment.MiddleCenter);
     }
 
     private void DrawPalette(StageEditor editor, EditorLayout layout, int armed)
