@@ -30,11 +30,14 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private static readonly Color SolidColour = new(120, 130, 160, 255);
     private const int NoticeSize = 22;
     private const int PartLabelSize = 20;
+    private const int MaxProblemLines = 8;
     private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
     private float scale = 1f;
     private (string Source, int Chars, string Lines) wrappedNotice = ("", 0, "");
+    private readonly List<PanelLine> panelLines = [];
+    private PanelState? shownPanel;
 
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
@@ -164,46 +167,21 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
     private void DrawPanel(EditorSession session, EditorLayout layout, bool typingHint, string notice)
     {
-        var editor = session.Editor;
         var panel = layout.Panel;
         Raylib.DrawRectangleRec(Rect(panel), Column);
+        var editor = session.Editor;
+        var shown = new PanelState(session.Title, editor.Version, editor.SelectedId, editor.Grid, typingHint, editor.HasUnsavedChanges, session.Problems, session.Current);
+        if (shownPanel is not { } before || !before.Same(shown))
+        {
+            shownPanel = shown;
+            BuildPanel(session, typingHint);
+        }
+
         var y = panel.Y + S(16);
-        Line(ref y, panel, $"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold);
-        Line(ref y, panel, $"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim, regular);
-        Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim, regular);
-        y += S(10);
-        if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
+        foreach (var line in panelLines)
         {
-            Line(ref y, panel, $"{part.Name} · {template.Label}", 32, Gold, bold);
-            Line(ref y, panel, $"at {Number(part.X)}, {Number(part.Z)}   turned {Number(part.Yaw)}° (Q/E)", 24, Ink, regular);
-            Line(ref y, panel, $"size {Number(part.ScaleX)} × {Number(part.ScaleZ)} (Shift+arrows)", 24, Ink, regular);
-            if (template.Role == PartRole.Body)
-            {
-                Line(ref y, panel, $"launch {Number(part.Velocity)} u/s (W/S), heading {Number(part.Heading)}° (A/D)", 24, Ink, regular);
-            }
-            else if (template.Role == PartRole.Magnet)
-            {
-                Line(ref y, panel, $"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink, regular);
-                Line(ref y, panel, $"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold, regular);
-            }
-        }
-        else
-        {
-            Line(ref y, panel, "Nothing selected (click a part, or Tab).", 24, Dim, regular);
-        }
-
-        y += S(14);
-        Line(ref y, panel, "VERDICT", 30, Dim, bold);
-        foreach (var (line, colour) in VerdictLines(session))
-        {
-            Line(ref y, panel, line, 24, colour, regular);
-        }
-
-        y += S(14);
-        Line(ref y, panel, session.Problems.Count == 0 ? "No problems." : "PROBLEMS", 30, session.Problems.Count == 0 ? Good : Bad, bold);
-        foreach (var problem in session.Problems.Take(8))
-        {
-            Line(ref y, panel, "· " + problem.Text, 22, Bad, regular);
+            y += S(line.GapBefore);
+            Line(ref y, panel, line.Text, line.Size, line.Colour, line.Bold ? bold : regular);
         }
 
         var bottom = panel.Y + panel.Height;
@@ -221,55 +199,104 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + S(20), bottom - S(56), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
     }
 
-    private static IEnumerable<(string Line, Color Colour)> VerdictLines(EditorSession session)
+    // The panel's lines, built when what they show changed: the stage, the selection, the checks or the verdict.
+    private void BuildPanel(EditorSession session, bool typingHint)
+    {
+        var editor = session.Editor;
+        panelLines.Clear();
+        Add($"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold: true);
+        Add($"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim);
+        Add($"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim);
+        if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
+        {
+            Add($"{part.Name} · {template.Label}", 32, Gold, bold: true, gap: 10);
+            Add($"at {Number(part.X)}, {Number(part.Z)}   turned {Number(part.Yaw)}° (Q/E)", 24, Ink);
+            Add($"size {Number(part.ScaleX)} × {Number(part.ScaleZ)} (Shift+arrows)", 24, Ink);
+            if (template.Role == PartRole.Body)
+            {
+                Add($"launch {Number(part.Velocity)} u/s (W/S), heading {Number(part.Heading)}° (A/D)", 24, Ink);
+            }
+            else if (template.Role == PartRole.Magnet)
+            {
+                Add($"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink);
+                Add($"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold);
+            }
+        }
+        else
+        {
+            Add("Nothing selected (click a part, or Tab).", 24, Dim, gap: 10);
+        }
+
+        Add("VERDICT", 30, Dim, bold: true, gap: 14);
+        AddVerdict(session);
+        var problems = session.Problems;
+        Add(problems.Count == 0 ? "No problems." : "PROBLEMS", 30, problems.Count == 0 ? Good : Bad, bold: true, gap: 14);
+        for (var i = 0; i < Math.Min(problems.Count, MaxProblemLines); i++)
+        {
+            Add("· " + problems[i].Text, 22, Bad);
+        }
+    }
+
+    private void AddVerdict(EditorSession session)
     {
         if (session.Problems.Count > 0)
         {
-            yield return ("The solver waits until the problems are gone.", Dim);
-            yield break;
+            Add("The solver waits until the problems are gone.", 24, Dim);
+            return;
         }
 
         if (session.Current is not { } verdict)
         {
-            yield return ("The solver is searching this version…", Dim);
-            yield break;
+            Add("The solver is searching this version…", 24, Dim);
+            return;
         }
 
         if (verdict.Error is { } error)
         {
-            yield return (error, Bad);
-            yield break;
+            Add(error, 24, Bad);
+            return;
         }
 
         if (!verdict.Clearable)
         {
-            yield return verdict.Step == VerdictStep.Done ? ("Not clearable: the solver found no line.", Bad) : ("The solver is searching this version…", Dim);
-            yield break;
+            if (verdict.Step == VerdictStep.Done)
+            {
+                Add("Not clearable: the solver found no line.", 24, Bad);
+            }
+            else
+            {
+                Add("The solver is searching this version…", 24, Dim);
+            }
+
+            return;
         }
 
-        yield return ($"Clearable, par {verdict.Par}{Still(verdict.Step)}", Good);
+        Add($"Clearable, par {verdict.Par}{Still(verdict.Step)}", 24, Good);
         if (verdict.Window is { } window)
         {
-            yield return ($"shift-all window +/-{Number(window)} s", Ink);
+            Add($"shift-all window +/-{Number(window)} s", 24, Ink);
         }
 
         if (verdict.Careful is { } careful && verdict.Casual is { } casual)
         {
-            yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
-            yield return (verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", Ink);
+            Add($"careful players clear {careful:P0}, casual {casual:P0}", 24, Ink);
+            Add(verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", 24, Ink);
         }
 
         if (verdict.Share is { } share)
         {
-            yield return ($"random lines that clear: {share:P0}", Ink);
+            Add($"random lines that clear: {share:P0}", 24, Ink);
         }
 
-        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
+        Add(string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), 24, Dim);
         foreach (var problem in verdict.Problems)
         {
-            yield return (problem, Bad);
+            Add(problem, 24, Bad);
         }
     }
+
+    private void Add(string text, int size, Color colour, bool bold = false, int gap = 0) =>
+        panelLines.Add(new PanelLine(text, size, colour, bold, gap));
 
     // The edge nearest a miss and the frames it may move each way on its own ("15+": it reached a limit first).
     private static string Narrowest(Polarity.Solver.EdgeMargin edge) =>
@@ -314,4 +341,15 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>One line of the panel: its text and look, and the room above it in unscaled pixels.</summary>
+    private readonly record struct PanelLine(string Text, int Size, Color Colour, bool Bold, int GapBefore);
+
+    /// <summary>What the panel's lines show; the lists and the verdict are compared as the same objects.</summary>
+    private readonly record struct PanelState(string Title, int Version, int? Selected, SnapGrid Grid, bool TypingHint, bool Unsaved, IReadOnlyList<StageProblem> Problems, Verdict? Verdict)
+    {
+        public bool Same(in PanelState other) =>
+            (Title, Version, Selected, Grid, TypingHint, Unsaved) == (other.Title, other.Version, other.Selected, other.Grid, other.TypingHint, other.Unsaved)
+            && ReferenceEquals(Problems, other.Problems) && ReferenceEquals(Verdict, other.Verdict);
+    }
 }
