@@ -39,6 +39,9 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private readonly List<PanelLine> panelLines = [];
     private PanelState? shownPanel;
 
+    // The palette's rows with their number keys, made once for the palette shown.
+    private (PartPalette? Palette, string[] Rows) paletteRows = (null, []);
+
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
         var editor = session.Editor;
@@ -155,13 +158,23 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     {
         Raylib.DrawRectangleRec(Rect(layout.Palette), Column);
         Label("PARTS", new PixelRect(layout.Palette.X + S(20), S(8), layout.Palette.Width - S(40), layout.RowHeight - S(8)), 34, Dim, bold, TextAlignment.MiddleLeft);
-        var parts = editor.Palette.Parts;
-        for (var i = 0; i < parts.Count; i++)
+        if (!ReferenceEquals(paletteRows.Palette, editor.Palette))
+        {
+            var parts = editor.Palette.Parts;
+            var rows = new string[parts.Count];
+            for (var i = 0; i < rows.Length; i++)
+            {
+                rows[i] = (i < 9 ? $"{i + 1}  " : "    ") + parts[i].Label;
+            }
+
+            paletteRows = (editor.Palette, rows);
+        }
+
+        for (var i = 0; i < paletteRows.Rows.Length; i++)
         {
             var row = layout.PaletteEntry(i);
             Raylib.DrawRectangleRounded(Rect(row), 0.3f, 6, i == armed ? Gold : Floor);
-            var key = i < 9 ? $"{i + 1}  " : "    ";
-            Label(key + parts[i].Label, new PixelRect(row.X + S(14), row.Y, row.Width - S(20), row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
+            Label(paletteRows.Rows[i], new PixelRect(row.X + S(14), row.Y, row.Width - S(20), row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
         }
     }
 
