@@ -38,6 +38,7 @@ public sealed class StageRunner : IDisposable
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory), context)
         {
             FillsPhysicsPools = fillPhysicsPools,
+            DrawsNothing = true,
             SharedContent = Content,
         };
         Log.ConsoleEnabled = false;
