@@ -39,6 +39,7 @@ public sealed class StageRunner : IDisposable
         {
             FillsPhysicsPools = fillPhysicsPools,
             DrawsNothing = true,
+            TimesPhases = false,
             SharedContent = Content,
         };
         Log.ConsoleEnabled = false;
