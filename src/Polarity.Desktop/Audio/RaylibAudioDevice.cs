@@ -7,7 +7,8 @@ namespace Polarity.Desktop;
 /// Plays the engine's audio sources through raylib: sound aliases for one-shot clips, music streams for
 /// looping ones. Which sources play comes from the headless model, so the game runs the same with and
 /// without a sound card; without one it is silent. Set it as <see cref="Engine.Audio"/> before loading a
-/// scene, call <see cref="Update"/> once a frame, and dispose it after the engine.
+/// scene, call <see cref="Update"/> once a frame, and dispose it after the engine. A second engine plays
+/// through voices of its own on the same output (<see cref="Beside"/>).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -15,11 +16,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly Dictionary<AudioSource, RaylibVoice> voices = [];
     private readonly List<RaylibVoice> playing = [];
+    private readonly bool ownsOutput;
     private bool disposed;
 
     /// <summary>Opens the default audio output.</summary>
     public RaylibAudioDevice()
     {
+        ownsOutput = true;
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
@@ -27,6 +30,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Info("no audio device: the game runs silently");
         }
     }
+
+    private RaylibAudioDevice(bool ready) => IsReady = ready;
+
+    /// <summary>
+    /// Voices of their own on this output for another engine: its sources, listener and sounds are its own, so
+    /// neither engine hears the other's. It neither opens nor closes the output; dispose it before this one.
+    /// </summary>
+    public RaylibAudioDevice Beside() => new(Audible);
 
     /// <summary>True when an audio output was opened; false without a sound card.</summary>
     public bool IsReady { get; }
@@ -100,7 +111,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>True when raylib itself is sounding the source (not only the model); for checks of the output.</summary>
     public bool IsSounding(AudioSource source) => Audible && voices.TryGetValue(source, out var voice) && voice.IsSounding;
 
-    /// <summary>Frees every sound and stream and closes the audio output.</summary>
+    /// <summary>Frees every sound and stream and closes the audio output it opened.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -125,7 +136,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         sounds.Clear();
-        if (IsReady)
+        if (IsReady && ownsOutput)
         {
             Raylib.CloseAudioDevice();
         }

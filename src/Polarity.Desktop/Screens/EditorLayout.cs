@@ -6,27 +6,44 @@ namespace Polarity.Desktop;
 /// <summary>
 /// Where the editor's parts sit in the window: the palette on the left, the properties and the verdict on the
 /// right, the field seen from above between them (+z up the screen), and the mapping between field and pixels.
+/// A window smaller than the one it is laid out for shrinks the columns, rows and text by <see cref="Scale"/>, so
+/// the field keeps its room; a portrait window has the panel across the bottom.
 /// </summary>
-internal readonly record struct EditorLayout(PixelRect Palette, PixelRect Field, PixelRect Panel, float PixelsPerUnit)
+internal readonly record struct EditorLayout(PixelRect Palette, PixelRect Field, PixelRect Panel, float PixelsPerUnit, float Scale)
 {
-    public const int PaletteWidth = 300;
-    public const int PanelWidth = 520;
-    public const int RowHeight = 56;
-    public const int Margin = 24;
+    private const int PaletteWidth = 300;
+    private const int PanelWidth = 520;
+    private const int FullRowHeight = 56;
+    private const int FullMargin = 24;
+    private const float FullWidth = 1500f;
+    private const float FullHeight = 860f;
+    private const float SmallestScale = 0.55f;
     private const float ViewHalfX = EditRanges.FieldHalfX + 0.6f;
     private const float ViewHalfZ = EditRanges.FieldHalfZ + 0.6f;
 
+    public int RowHeight => Scaled(FullRowHeight, Scale);
+
     public static EditorLayout Of(int width, int height)
     {
-        var palette = new PixelRect(0, 0, PaletteWidth, height);
-        var panel = new PixelRect(width - PanelWidth, 0, PanelWidth, height);
-        var room = new PixelRect(PaletteWidth + Margin, Margin, Math.Max(1, width - PaletteWidth - PanelWidth - (2 * Margin)), Math.Max(1, height - (2 * Margin)));
+        var scale = Math.Clamp(MathF.Min(width / FullWidth, height / FullHeight), SmallestScale, 1f);
+        var (paletteWidth, panelWidth, margin) = (Scaled(PaletteWidth, scale), Scaled(PanelWidth, scale), Scaled(FullMargin, scale));
+        // A portrait window has no width for three columns: the panel goes under the palette and the field.
+        var panelHeight = height > width ? height * 9 / 20 : 0;
+        var palette = new PixelRect(0, 0, paletteWidth, height - panelHeight);
+        var panel = panelHeight > 0 ? new PixelRect(0, height - panelHeight, width, panelHeight) : new PixelRect(width - panelWidth, 0, panelWidth, height);
+        var besideField = panelHeight > 0 ? paletteWidth : paletteWidth + panelWidth;
+        var room = new PixelRect(paletteWidth + margin, margin, Math.Max(1, width - besideField - (2 * margin)), Math.Max(1, height - panelHeight - (2 * margin)));
         var perUnit = MathF.Max(1f, MathF.Min(room.Width / (2f * ViewHalfX), room.Height / (2f * ViewHalfZ)));
         var fieldWidth = (int)(2f * ViewHalfX * perUnit);
         var fieldHeight = (int)(2f * ViewHalfZ * perUnit);
         var field = new PixelRect(room.X + ((room.Width - fieldWidth) / 2), room.Y + ((room.Height - fieldHeight) / 2), fieldWidth, fieldHeight);
-        return new EditorLayout(palette, field, panel, perUnit);
+        return new EditorLayout(palette, field, panel, perUnit, scale);
     }
+
+    /// <summary><paramref name="pixels"/> of the full-size layout at this window's scale.</summary>
+    public int Scaled(int pixels) => Scaled(pixels, Scale);
+
+    private static int Scaled(int pixels, float scale) => (int)MathF.Round(pixels * scale);
 
     public Vector2 Centre => new(Field.X + (Field.Width / 2f), Field.Y + (Field.Height / 2f));
 
@@ -52,5 +69,5 @@ internal readonly record struct EditorLayout(PixelRect Palette, PixelRect Field,
         return pixel.Y >= Palette.Y + RowHeight && row < rows ? row : -1;
     }
 
-    public PixelRect PaletteEntry(int row) => new(Palette.X + 12, Palette.Y + RowHeight + (row * RowHeight) + 4, Palette.Width - 24, RowHeight - 8);
+    public PixelRect PaletteEntry(int row) => new(Palette.X + Scaled(12), Palette.Y + RowHeight + (row * RowHeight) + Scaled(4), Palette.Width - Scaled(24), RowHeight - Scaled(8));
 }

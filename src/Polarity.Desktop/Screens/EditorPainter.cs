@@ -3,6 +3,7 @@ using System.Numerics;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
+using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -27,12 +28,16 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private static readonly Color GoalColour = new(61, 220, 151, 255);
     private static readonly Color HazardColour = new(230, 110, 60, 255);
     private static readonly Color SolidColour = new(120, 130, 160, 255);
+    private const int NoticeSize = 22;
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
+    private float scale = 1f;
+    private (string Source, int Chars, string Lines) wrappedNotice = ("", 0, "");
 
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
         var editor = session.Editor;
+        scale = layout.Scale;
         Raylib.ClearBackground(Back);
         DrawField(editor, layout);
         DrawPalette(editor, layout, armed);
@@ -110,21 +115,21 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             Raylib.DrawCircleV(tip, 7f, Gold);
         }
 
-        var label = new PixelRect((int)centre.X - 80, (int)centre.Y - 14, 160, 28);
+        var label = new PixelRect((int)centre.X - S(80), (int)centre.Y - S(14), S(160), S(28));
         Label(part.Name, label, 20, selected ? Gold : Back, regular, TextAlignment.MiddleCenter);
     }
 
     private void DrawPalette(StageEditor editor, EditorLayout layout, int armed)
     {
         Raylib.DrawRectangleRec(Rect(layout.Palette), Column);
-        Label("PARTS", new PixelRect(layout.Palette.X + 20, 8, layout.Palette.Width - 40, EditorLayout.RowHeight - 8), 34, Dim, bold, TextAlignment.MiddleLeft);
+        Label("PARTS", new PixelRect(layout.Palette.X + S(20), S(8), layout.Palette.Width - S(40), layout.RowHeight - S(8)), 34, Dim, bold, TextAlignment.MiddleLeft);
         var parts = editor.Palette.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
             var row = layout.PaletteEntry(i);
             Raylib.DrawRectangleRounded(Rect(row), 0.3f, 6, i == armed ? Gold : Floor);
             var key = i < 9 ? $"{i + 1}  " : "    ";
-            Label(key + parts[i].Label, new PixelRect(row.X + 14, row.Y, row.Width - 20, row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
+            Label(key + parts[i].Label, new PixelRect(row.X + S(14), row.Y, row.Width - S(20), row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
         }
     }
 
@@ -133,11 +138,11 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         var editor = session.Editor;
         var panel = layout.Panel;
         Raylib.DrawRectangleRec(Rect(panel), Column);
-        var y = panel.Y + 16;
+        var y = panel.Y + S(16);
         Line(ref y, panel, $"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold);
         Line(ref y, panel, $"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim, regular);
         Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim, regular);
-        y += 10;
+        y += S(10);
         if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
         {
             Line(ref y, panel, $"{part.Name} · {template.Label}", 32, Gold, bold);
@@ -158,14 +163,14 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             Line(ref y, panel, "Nothing selected (click a part, or Tab).", 24, Dim, regular);
         }
 
-        y += 14;
+        y += S(14);
         Line(ref y, panel, "VERDICT", 30, Dim, bold);
         foreach (var (line, colour) in VerdictLines(session))
         {
             Line(ref y, panel, line, 24, colour, regular);
         }
 
-        y += 14;
+        y += S(14);
         Line(ref y, panel, session.Problems.Count == 0 ? "No problems." : "PROBLEMS", 30, session.Problems.Count == 0 ? Good : Bad, bold);
         foreach (var problem in session.Problems.Take(8))
         {
@@ -173,9 +178,18 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         }
 
         var bottom = panel.Y + panel.Height;
-        Label(notice, new PixelRect(panel.X + 20, bottom - 150, panel.Width - 40, 60), 22, Gold, regular, TextAlignment.MiddleLeft);
-        Label("P play · M show me · Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + 20, bottom - 90, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
-        Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + 20, bottom - 56, panel.Width - 40, 30), 20, Dim, regular, TextAlignment.MiddleLeft);
+        var width = panel.Width - S(40);
+
+        // A long notice (a path, a question) breaks into lines rather than shrinking; a character is about half a size wide.
+        var chars = (int)(width / (NoticeSize * 0.5f * scale));
+        if (!ReferenceEquals(notice, wrappedNotice.Source) || chars != wrappedNotice.Chars)
+        {
+            wrappedNotice = (notice, chars, TextWrap.Lines(notice, chars));
+        }
+
+        Label(wrappedNotice.Lines, new PixelRect(panel.X + S(20), bottom - S(150), width, S(60)), NoticeSize, Gold, regular, TextAlignment.MiddleLeft);
+        Label("P play · M show me · Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + S(20), bottom - S(90), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
+        Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + S(20), bottom - S(56), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
     }
 
     private static IEnumerable<(string Line, Color Colour)> VerdictLines(EditorSession session)
@@ -245,15 +259,17 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
     private void Line(ref int y, PixelRect panel, string line, int size, Color colour, FontAsset? font)
     {
-        var height = (int)(size * 1.5f);
-        Label(line, new PixelRect(panel.X + 20, y, panel.Width - 40, height), size, colour, font, TextAlignment.MiddleLeft);
+        var height = (int)(size * 1.5f * scale);
+        Label(line, new PixelRect(panel.X + S(20), y, panel.Width - S(40), height), size, colour, font, TextAlignment.MiddleLeft);
         y += height;
     }
 
     private void Label(string line, PixelRect rect, int size, Color colour, FontAsset? font, TextAlignment alignment)
     {
-        text.Draw(line, font, size, alignment, rect.Quad, colour);
+        text.Draw(line, font, size * scale, alignment, rect.Quad, colour);
     }
+
+    private int S(int pixels) => (int)MathF.Round(pixels * scale);
 
     private static Rectangle Rect(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 

@@ -12,7 +12,8 @@ namespace Polarity.Desktop;
 /// Draws PLAY and SHOW ME in the editor as the game draws a stage: the play engine's 3D scene through its camera
 /// in the letterboxed play area, and over it, where the game's screen has them, the header, the N and S
 /// buttons (ringed while their pole is held), the attempt's clock and the show-me's list of presses with their
-/// ticks on the clock. A wide window's bars say what is played, with its hint, and the controls.
+/// ticks on the clock. The stage's hint fades in the header's place, or in a wide window's bar beside what is
+/// played, with the picture of its device, as the game's does; the other bar lists the controls.
 /// </summary>
 internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, TextureCache textures) : IDisposable
 {
@@ -25,8 +26,12 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private const float GlowSide = 430f;
     private const float CornerSide = 150f;
     private const float IconSide = 96f;
-    private const float HintAfterLaunch = 4f;
-    private const int HintCharsPerLine = 30;
+    // The game's end screens come this long after the end, so its burst is seen first; so does the banner.
+    private const float EndScreenDelay = 1f;
+
+    // The game's hint box: the device's picture at its left and the text beside it, or across it without one.
+    private const int HintCharsBeside = 36;
+    private const int HintCharsAcross = 44;
     private const string PlayText = "Your stage, as the game plays it.";
     private const string ShowMeText = "The solver's line plays as a ghost; its presses are listed and ticked on the clock.";
 
@@ -40,6 +45,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private static readonly Color NorthKey = new(255, 179, 170, 255);
     private static readonly Color SouthKey = new(169, 204, 255, 255);
     private static readonly Color Banner = new(11, 16, 32, 220);
+    private static readonly Color HintInk = new(230, 236, 255, 255);
     private static readonly Color KeyHint = new(111, 124, 163, 255);
     private static readonly Rgba Corner = new(0.149f, 0.188f, 0.29f, 0.8f);
     private static readonly Rgba Icon = new(0.902f, 0.925f, 1f, 1f);
@@ -55,9 +61,10 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private readonly Sprite? circle = engine.Resources.Load<Sprite>("Sprites/Circle");
     private readonly Sprite? pause = engine.Resources.Load<Sprite>("Sprites/IconPause");
     private readonly Sprite? restart = engine.Resources.Load<Sprite>("Sprites/IconRestart");
-    private (string What, string Title, string Hint, string Keys, int Chars) wrapped;
+    private (string What, string Title, string Keys, int Chars) wrapped;
     private string barLines = "";
-    private (string Source, string Lines) wrappedHint = ("", "");
+    private int barLineCount;
+    private (string Source, int Chars, string Lines) wrappedHint = ("", 0, "");
     private string keyLines = "";
 
     /// <summary>The N button's place in the window's pixels.</summary>
@@ -78,14 +85,17 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Raylib.ClearBackground(Bars);
         scene.Draw(play.Runner.Engine, target);
         RenderPass.End(target);
-        if (!DrawBars(session, play, target, keys) && HintShows(session, play))
+        var hint = play.Hint.Alpha;
+        if (DrawBars(session, play, target, keys))
         {
-            DrawHint(session.Editor.Draft.Hint, target);
+            hint = 0f;
         }
-        else
+
+        Label(play.ShowingMe ? "SHOW ME" : "PLAY", Canvas(target, 290, 40, 500, 70), 44, Faded(Caption, 1f - hint), bold, TextAlignment.MiddleCenter, target);
+        Label(session.Title, Canvas(target, 210, 100, 660, 130), 80, Faded(Ink, 1f - hint), bold, TextAlignment.MiddleCenter, target);
+        if (hint > 0f)
         {
-            Label(play.ShowingMe ? "SHOW ME" : "PLAY", Canvas(target, 290, 40, 500, 70), 44, Caption, bold, TextAlignment.MiddleCenter, target);
-            Label(session.Title, Canvas(target, 210, 100, 660, 130), 80, Ink, bold, TextAlignment.MiddleCenter, target);
+            DrawHint(play.Hint, hint, target);
         }
 
         DrawCorner(PauseButton(target), pause, GameSettings.Bindings.Label(ControlAction.Pause, InputDevice.Keyboard, " / "), target);
@@ -104,7 +114,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         {
             DrawBanner("PAUSED", Ink, "Enter or a click plays on · Esc back to editing", target);
         }
-        else if (play.Outcome is { } outcome)
+        else if (play.Outcome is { } outcome && play.SinceEnd >= EndScreenDelay)
         {
             var cleared = outcome == InGameScene.State.Clear;
             DrawBanner(cleared ? "CLEARED!" : "MISSED", cleared ? Gold : Ink, play.ShowingMe ? "R plays it yourself · Esc back to editing" : "R plays again · Esc back to editing", target);
@@ -179,27 +189,44 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Label(string.Create(CultureInfo.InvariantCulture, $"of {attempt.TimeLimit:0.#} s"), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
     }
 
-    /// <summary>
-    /// Without bars the hint stands in the header's place, as the game's does, from the look until a few seconds
-    /// after the launch or while no pole is held.
-    /// </summary>
-    private static bool HintShows(EditorSession session, EditorPlaytest play) =>
-        session.Editor.Draft.Hint.Length > 0 && play.Outcome is null
-        && (!play.Runner.Attempt.Launched || (play.Runner.Attempt.SinceLaunch < HintAfterLaunch && play.Runner.Pole == MagnetState.None));
-
-    private void DrawHint(string hint, in FrameTarget target)
+    /// <summary>Without bars the hint stands in the header's place at <paramref name="alpha"/>, in the game's box.</summary>
+    private void DrawHint(StageHintLabel hint, float alpha, in FrameTarget target)
     {
-        var box = Canvas(target, 200, 30, 680, 200);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.2f, 8, Banner);
-        if (hint != wrappedHint.Source)
+        var box = Canvas(target, 200, 20, 680, 230);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.2f, 8, Faded(Banner, alpha));
+        var picture = hint.HintPicture;
+        if (picture is not null)
         {
-            wrappedHint = (hint, TextWrap.Lines(hint, HintCharsPerLine));
+            DrawPicture(picture, Canvas(target, 216, 85, 100, 100), alpha);
         }
 
-        Label(wrappedHint.Lines, Canvas(target, 230, 40, 620, 180), 40, Body, regular, TextAlignment.MiddleCenter, target);
+        var lines = Wrapped(hint.HintText, (int)((picture is null ? HintCharsAcross : HintCharsBeside) / text.Scale));
+        var place = picture is null ? Canvas(target, 212, 28, 656, 214) : Canvas(target, 336, 28, 532, 214);
+        Label(lines, place, 32, Faded(HintInk, alpha), regular, TextAlignment.MiddleCenter, target);
     }
 
-    /// <summary>A wide window's bars: what is played, with its hint, on the left, the controls on the right; false without bars.</summary>
+    private void DrawPicture(Sprite picture, PixelRect place, float alpha)
+    {
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        SpriteQuad.Draw(textures.Get(picture), place.Quad, ColorConvert.ToPremultiplied(new Rgba(1f, 1f, 1f, alpha)));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private string Wrapped(string hint, int chars)
+    {
+        chars = Math.Max(8, chars);
+        if (hint != wrappedHint.Source || chars != wrappedHint.Chars)
+        {
+            wrappedHint = (hint, chars, TextWrap.Lines(hint, chars));
+        }
+
+        return wrappedHint.Lines;
+    }
+
+    /// <summary>
+    /// A wide window's bars: what is played on the left, under it the hint with its picture as it fades, the
+    /// controls on the right; false without bars.
+    /// </summary>
     private bool DrawBars(EditorSession session, EditorPlaytest play, in FrameTarget target, string keys)
     {
         if (!SidePanelLayout.TryGetColumns(target, out var left, out var right))
@@ -208,23 +235,43 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         }
 
         var size = SidePanelLayout.TextSize(target);
-        var chars = SidePanelLayout.CharsPerLine(left, TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint));
+        var drawn = TextSizing.Pixels(size, text.Scale, text.PixelsPerPoint);
+        var chars = SidePanelLayout.CharsPerLine(left, drawn);
         var what = play.ShowingMe ? ShowMeText : PlayText;
-        var hint = session.Editor.Draft.Hint;
-        if (wrapped != (what, session.Title, hint, keys, chars))
+        if (wrapped != (what, session.Title, keys, chars))
         {
-            wrapped = (what, session.Title, hint, keys, chars);
-            barLines = TextWrap.Paragraphs(hint.Length == 0 ? $"{session.Title}\n\n{what}" : $"{session.Title}\n\n{hint}\n\n{what}", chars);
+            wrapped = (what, session.Title, keys, chars);
+            barLines = TextWrap.Paragraphs($"{session.Title}\n\n{what}", chars);
+            barLineCount = barLines.AsSpan().Count('\n') + 1;
             keyLines = TextWrap.Paragraphs(keys, chars);
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         text.Draw(play.ShowingMe ? "SHOW ME" : "PLAY", bold, size, TextAlignment.UpperLeft, left.Quad, Caption);
-        var below = new PixelRect(left.X, left.Y + (int)(size * 2f), left.Width, left.Height - (int)(size * 2f));
-        text.Draw(barLines, regular, size, TextAlignment.UpperLeft, below.Quad, Body);
+        var top = (int)(size * 2f);
+        text.Draw(barLines, regular, size, TextAlignment.UpperLeft, Below(left, top).Quad, Body);
         text.Draw(keyLines, regular, size, TextAlignment.UpperLeft, right.Quad, Body);
+        var alpha = play.Hint.Alpha;
+        if (alpha <= 0f)
+        {
+            return true;
+        }
+
+        top += (int)((barLineCount + 1) * TextPlacement.LineHeight(drawn));
+        if (play.Hint.HintPicture is { } picture)
+        {
+            var side = (int)(drawn * 4f);
+            DrawPicture(picture, new PixelRect(left.X, left.Y + top, side, side), alpha);
+            top += side + (int)(drawn * 0.6f);
+        }
+
+        text.Draw(Wrapped(play.Hint.HintText, chars), regular, size, TextAlignment.UpperLeft, Below(left, top).Quad, Faded(Body, alpha));
         return true;
     }
+
+    private static PixelRect Below(PixelRect column, int top) => new(column.X, column.Y + top, column.Width, Math.Max(1, column.Height - top));
+
+    private static Color Faded(Color colour, float alpha) => new(colour.R, colour.G, colour.B, (byte)(colour.A * Math.Clamp(alpha, 0f, 1f)));
 
     private void Label(string line, PixelRect rect, float canvasPixels, Color colour, FontAsset? font, TextAlignment alignment, in FrameTarget target) =>
         text.Draw(line, font, canvasPixels * Scale(target), alignment, rect.Quad, colour);

@@ -1,8 +1,10 @@
 using Polarity.Controls;
 using Polarity.Editor;
+using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
+using Polarity.Save;
 using Polarity.UI;
 using Raylib_cs;
 
@@ -25,6 +27,12 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     private static readonly Func<int, GamepadButton, CBool> ButtonDown = Raylib.IsGamepadButtonDown;
     private readonly EditorPainter painter = new(engine, frame.Text);
     private readonly EditorPlayPainter playPainter = new(engine, frame.Text, frame.Textures);
+
+    // The settings a profile starts with, for a game without one.
+    private static readonly ProfileSettings Defaults = new();
+
+    // PLAY's voices on the game's sound output, made at the first PLAY and kept, so its sounds load once.
+    private RaylibAudioDevice? playAudio;
     private string playKeys = "";
     private float owed;
     private bool paused;
@@ -44,12 +52,15 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
     private TitleUI? Title => IsOpen ? null : SceneQuery.FindActive<TitleUI>(engine);
 
-    /// <summary>Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>.</summary>
-    public void Open(StageDraft? draft = null, string title = "My stage")
+    /// <summary>
+    /// Opens the editor on <paramref name="draft"/> (an empty field without one), kept as <paramref name="title"/>:
+    /// saved over the player's stage <paramref name="id"/>, or as a new stage without one.
+    /// </summary>
+    public void Open(StageDraft? draft = null, string title = "My stage", string? id = null)
     {
         var palette = PartPalette.Load(engine.Resources.Root);
         var data = Application.PersistentDataPath;
-        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title);
+        session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title, id);
         armed = -1;
         leaving = false;
         Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";
@@ -57,7 +68,11 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     }
 
     /// <summary>The window lost the focus, was minimised or stalled: a stage in play waits, paused, as the game's does.</summary>
-    public void Interrupt() => paused = session?.Playtest is not null;
+    public void Interrupt()
+    {
+        paused = session?.Playtest is not null;
+        session?.Playtest?.Hush(paused);
+    }
 
     /// <summary>Reads the mouse and keys for one frame; true while the editor has them.</summary>
     public bool Poll()
@@ -217,7 +232,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
         if (Raylib.IsKeyPressed(KeyboardKey.P))
         {
-            Notice = open.Play(engine.Resources.Root) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+            Notice = open.Play(engine.Resources.Root, Outputs()) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
             playKeys = PlayKeys();
         }
 
@@ -251,9 +266,12 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             return;
         }
 
+        // The voices are fed every frame, so a paused play's loops stay fed while its listener is off.
+        playAudio?.Update();
         if (paused)
         {
             paused = !(click || Bound(ControlAction.Confirm));
+            play.Hush(paused);
             clickEndedPause = click;
             owed = 0f;
             return;
@@ -266,19 +284,38 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             Notice = "PLAY: restarted.";
         }
 
-        play.Setup(target.Area.Width, target.Area.Height, GameSettings.SpeedFactor(GameSettings.Speed), GameSettings.Current is { poleToggle: true });
+        play.Setup(target.Area.Width, target.Area.Height, GameSettings.Current ?? Defaults);
         var onSouth = EditorPlayPainter.SouthButton(target).Contains(mouse);
+        var onNorth = EditorPlayPainter.NorthButton(target).Contains(mouse);
         clickEndedPause &= Raylib.IsMouseButtonDown(MouseButton.Left);
         var left = Raylib.IsMouseButtonDown(MouseButton.Left) && !onRestart && !clickEndedPause;
-        var north = Held(ControlAction.North) || (left && !onSouth);
-        var south = Held(ControlAction.South) || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        var keyNorth = Held(ControlAction.North);
+        var keySouth = Held(ControlAction.South);
+        var north = keyNorth || (left && !onSouth);
+        var south = keySouth || (left && onSouth) || Raylib.IsMouseButtonDown(MouseButton.Right);
+
+        // Keys and the N and S buttons press the game's buttons, which sound; a hold on the field presses none.
+        var onField = !keyNorth && !keySouth && !(left && (onNorth || onSouth));
+
         // The play runs in frames of its own, as many as the window's time owes it, rounded (so a window at 60
         // frames a second steps once each frame) and a few at most after a stall.
         owed = MathF.Min(owed + Raylib.GetFrameTime(), MaxOwedFrames * StageRunner.Frame);
         for (; owed > StageRunner.Frame / 2f; owed -= StageRunner.Frame)
         {
-            play.Step(north, south);
+            play.Step(north, south, onField);
         }
+    }
+
+    /// <summary>PLAY's sound and rumble: voices of its own on the game's output, the game's controller motor.</summary>
+    private PlayOutputs? Outputs()
+    {
+        if (engine.Audio is not RaylibAudioDevice output)
+        {
+            return null;
+        }
+
+        playAudio ??= output.Beside();
+        return new PlayOutputs(playAudio, Vibration.Device);
     }
 
     private void ShowMe(EditorSession open)
@@ -289,7 +326,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
             return;
         }
 
-        Notice = open.Play(engine.Resources.Root) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+        Notice = open.Play(engine.Resources.Root, Outputs()) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
         playKeys = PlayKeys();
     }
 
@@ -477,6 +514,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     public void Dispose()
     {
         session?.Dispose();
+        playAudio?.Dispose();
         playPainter.Dispose();
     }
 }

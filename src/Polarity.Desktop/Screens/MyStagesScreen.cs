@@ -8,14 +8,17 @@ namespace Polarity.Desktop;
 
 /// <summary>
 /// MY STAGES over the level select: the player's own stages with their par and records, then the shipped ones.
-/// Enter plays a proven own stage, C opens any row in the editor as a copy, F2 renames, Delete asks before it
-/// deletes, Esc returns to the level select; a stage file dropped on the window is imported. The mouse picks rows
-/// and the buttons under the list.
+/// Enter plays a proven own stage, E edits one of them (a draft is proven so), C opens any row in the editor as a
+/// copy, F2 renames, Delete asks before it
+/// deletes, I imports a stage file picked from a folder, Esc returns to the level select; a stage file dropped on
+/// the window is imported too. The mouse picks rows and the buttons under the list.
 /// </summary>
 internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
 {
     private const int RowHeight = 46;
-    private static readonly string[] Actions = ["PLAY", "EDIT A COPY", "RENAME", "DELETE", "BACK"];
+    private static readonly string[] Actions = ["PLAY", "EDIT", "EDIT A COPY", "RENAME", "DELETE", "IMPORT", "BACK"];
+    private static readonly string[] PickerActions = ["OPEN", "UP", "CANCEL"];
+    private static string? lastFolder;
     private static readonly Color Back = new(12, 14, 24, 240);
     private static readonly Color Row = new(34, 40, 62, 255);
     private static readonly Color Ink = new(226, 232, 255, 255);
@@ -29,6 +32,7 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
     private int top;
     private string? naming;
     private string notice = "";
+    private StageFolderPicker? picker;
 
     public bool IsOpen => stages is not null;
 
@@ -39,7 +43,9 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
 
     private int Shipped => InGameScene.Instance?.gameParam?.stageMax ?? 0;
 
-    private int RowCount => (stages?.Entries.Count ?? 0) + Shipped;
+    private int RowCount => picker?.Entries.Count ?? ((stages?.Entries.Count ?? 0) + Shipped);
+
+    private string[] Buttons => picker is null ? Actions : PickerActions;
 
     public void Open()
     {
@@ -50,6 +56,7 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         selected = 0;
         top = 0;
         naming = null;
+        picker = null;
         notice = stages.Entries.Count == 0 ? "No stages of yours yet: MAKE on the title starts one." : "";
     }
 
@@ -79,7 +86,11 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             stages.Refresh();
         }
 
-        if (naming is not null)
+        if (picker is not null)
+        {
+            Pick(stages, picker);
+        }
+        else if (naming is not null)
         {
             TypeName(stages);
         }
@@ -114,7 +125,13 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         var (width, height) = (target.Width, target.Height);
         Raylib.DrawRectangle(0, 0, width, height, Back);
         var list = ListArea(width, height);
-        Label("MY STAGES", new PixelRect(list.X, list.Y - 90, list.Width, 70), 52, Gold, bold, TextAlignment.MiddleLeft);
+        Label(picker is null ? "MY STAGES" : "IMPORT", new PixelRect(list.X, list.Y - 90, list.Width, 70), 52, Gold, bold, TextAlignment.MiddleLeft);
+        if (picker is not null)
+        {
+            Label(picker.Folder, new PixelRect(list.X + 260, list.Y - 90, list.Width - 260, 70), 24, Dim, regular, TextAlignment.MiddleLeft);
+            selected = picker.Selected;
+        }
+
         var visible = list.Height / RowHeight;
         top = Math.Clamp(top, Math.Max(0, selected - visible + 1), selected);
         for (var i = top; i < Math.Min(RowCount, top + visible); i++)
@@ -127,31 +144,53 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             Label(status, row with { X = row.X + 16 + (row.Width / 3), Width = (row.Width * 2 / 3) - 32 }, 22, i == selected ? colour : Dim, regular, TextAlignment.MiddleLeft);
         }
 
-        for (var a = 0; a < Actions.Length; a++)
+        var buttons = Buttons;
+        for (var a = 0; a < buttons.Length; a++)
         {
-            var button = ActionButton(width, height, a);
+            var button = ActionButton(width, height, a, buttons.Length);
             Raylib.DrawRectangleRounded(Rect(button), 0.3f, 6, Row);
-            Label(Actions[a], button, 24, Ink, bold, TextAlignment.MiddleCenter);
+            var (label, size) = ButtonLabel(buttons[a], button.Width);
+            Label(label, button, size, Ink, bold, TextAlignment.MiddleCenter);
         }
 
-        var line = naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
+        var line = picker is not null ? picker.Problem ?? "Enter opens a folder or imports the stage file, Backspace goes up, Esc leaves."
+            : naming is not null ? $"New name: {naming}_  (Enter keeps it, Esc leaves it)"
             : stages.PendingDelete is not null ? notice + "  Y deletes, N or Esc keeps it."
-            : notice.Length > 0 ? notice : "Enter plays, C edits a copy, F2 renames, Delete deletes, Esc returns.";
-        var lineColour = naming is not null || stages.PendingDelete is not null ? Gold : notice.Length > 0 ? Ink : Dim;
+            : notice.Length > 0 ? notice : "Enter plays, E edits, C edits a copy, F2 renames, Delete deletes, I imports, Esc returns.";
+        var lineColour = naming is not null || stages.PendingDelete is not null || picker?.Problem is not null ? Gold : notice.Length > 0 ? Ink : Dim;
         Label(line, new PixelRect(list.X, height - 70, list.Width, 50), 24, lineColour, regular, TextAlignment.MiddleLeft);
     }
 
     private static PixelRect ListArea(int width, int height) => new(width / 8, 140, width * 3 / 4, height - 320);
 
-    private static PixelRect ActionButton(int width, int height, int index)
+    private static PixelRect ActionButton(int width, int height, int index, int count)
     {
         var list = ListArea(width, height);
-        var step = list.Width / Actions.Length;
+        var step = list.Width / count;
         return new PixelRect(list.X + (index * step), height - 160, step - 12, 70);
+    }
+
+    // A narrow button breaks its label at spaces and sizes it to fit; a bold capital is about 0.62 of its size wide.
+    private static (string Label, int Size) ButtonLabel(string label, int width)
+    {
+        var lines = width < label.Length * 17 ? TextWrap.Lines(label, 6) : label;
+        var longest = 0;
+        foreach (var line in lines.Split('\n'))
+        {
+            longest = Math.Max(longest, line.Length);
+        }
+
+        return (lines, (int)Math.Clamp((width - 8) / (longest * 0.62f), 12f, 24f));
     }
 
     private (string Title, string Status) Describe(int row)
     {
+        if (picker is not null)
+        {
+            var entry = picker.Entries[row];
+            return (entry.Name, entry.Name == ".." ? "the folder above" : entry.IsFolder ? "folder" : "stage file: Enter imports it");
+        }
+
         var own = stages!.Entries;
         return row < own.Count ? (own[row].Title, own[row].Status) : ($"Stage {row - own.Count + 1}", "shipped: edit a copy");
     }
@@ -161,23 +200,31 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         selected = Math.Clamp(selected + Pressed(KeyboardKey.Down) - Pressed(KeyboardKey.Up), 0, Math.Max(0, RowCount - 1));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            Act(4);
+            Act(6);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.I))
+        {
+            Act(5);
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
             Act(0);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.C))
+        else if (Raylib.IsKeyPressed(KeyboardKey.E))
         {
             Act(1);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        else if (Raylib.IsKeyPressed(KeyboardKey.C))
         {
             Act(2);
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Delete))
+        else if (Raylib.IsKeyPressed(KeyboardKey.F2))
         {
             Act(3);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Delete))
+        {
+            Act(4);
         }
     }
 
@@ -194,15 +241,40 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         if (list.Contains(mouse))
         {
             var row = top + (((int)mouse.Y - list.Y) / RowHeight);
+            if (picker is not null && row < RowCount)
+            {
+                // A click on the picked row opens it, as Enter does.
+                if (row == picker.Selected)
+                {
+                    Choose(stages!, picker);
+                }
+                else
+                {
+                    picker.Select(row);
+                }
+
+                return;
+            }
+
             selected = row < RowCount ? row : selected;
             return;
         }
 
-        for (var a = 0; a < Actions.Length; a++)
+        var buttons = Buttons.Length;
+        for (var a = 0; a < buttons; a++)
         {
-            if (ActionButton(width, height, a).Contains(mouse))
+            if (ActionButton(width, height, a, buttons).Contains(mouse))
             {
-                Act(a);
+                if (picker is not null)
+                {
+                    PickerAct(stages!, picker, a);
+                }
+                else
+                {
+                    Act(a);
+                }
+
+                return;
             }
         }
     }
@@ -219,17 +291,28 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             case 0:
                 notice = "A shipped stage is played from the level select; here it can be copied (C).";
                 break;
+            case 1 when entry is not null:
+                Edit(entry);
+                break;
             case 1:
+                notice = "A shipped stage is edited as a copy (C).";
+                break;
+            case 2:
                 EditCopy(entry);
                 break;
-            case 2 when entry is not null:
+            case 3 when entry is not null:
                 naming = entry.Title;
                 break;
-            case 3 when entry is not null:
+            case 4 when entry is not null:
                 notice = stages.AskDelete(entry.Id) ?? "";
                 break;
-            case 2 or 3:
+            case 3 or 4:
                 notice = "Shipped stages cannot be renamed or deleted.";
+                break;
+            case 5:
+                var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+                picker = new StageFolderPicker(lastFolder ?? (home.Length > 0 ? home : Application.PersistentDataPath), Application.PersistentDataPath);
+                top = 0;
                 break;
             default:
                 stages = null;
@@ -249,6 +332,20 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         Log.Info($"the own stage {entry.Id} is played");
         stages = null;
         journey.PlayOwnStage(stage);
+    }
+
+    // Saved over the same stage, so an imported draft proven in the editor becomes playable itself.
+    private void Edit(OwnStageEntry entry)
+    {
+        var (file, error) = stages!.Library.Load(entry.Id);
+        if (file is null)
+        {
+            notice = error ?? "The stage cannot be opened.";
+            return;
+        }
+
+        editor.Open(file.Draft, file.Title, entry.Id);
+        stages = null;
     }
 
     private void EditCopy(OwnStageEntry? entry)
@@ -281,6 +378,70 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         {
             Log.Error($"stage {stage} cannot be copied: {e.Message}");
             return (null, $"Stage {stage} cannot be read: {e.Message}");
+        }
+    }
+
+    private void Pick(MyStages open, StageFolderPicker folders)
+    {
+        folders.Move(Pressed(KeyboardKey.Down) - Pressed(KeyboardKey.Up));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            PickerAct(open, folders, 0);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            PickerAct(open, folders, 1);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            PickerAct(open, folders, 2);
+        }
+        else
+        {
+            Mouse();
+        }
+    }
+
+    private void PickerAct(MyStages open, StageFolderPicker folders, int action)
+    {
+        switch (action)
+        {
+            case 0:
+                Choose(open, folders);
+                break;
+            case 1:
+                folders.Up();
+                break;
+            default:
+                picker = null;
+                selected = 0;
+                notice = "Nothing imported.";
+                break;
+        }
+    }
+
+    // The picked folder opens; a picked file is imported, and MY STAGES shows the outcome with the stage picked.
+    private void Choose(MyStages open, StageFolderPicker folders)
+    {
+        if (folders.Choose() is not { } path)
+        {
+            return;
+        }
+
+        var known = new HashSet<string>();
+        foreach (var entry in open.Entries)
+        {
+            known.Add(entry.Id);
+        }
+
+        notice = StageDrop.Import(open.Library, [path]);
+        open.Refresh();
+        lastFolder = folders.Folder;
+        picker = null;
+        selected = 0;
+        for (var i = 0; i < open.Entries.Count; i++)
+        {
+            selected = known.Contains(open.Entries[i].Id) ? selected : i;
         }
     }
 

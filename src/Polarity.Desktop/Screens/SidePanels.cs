@@ -27,6 +27,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
     private string legendLines = "";
     private int stage = -1;
     private string stageText = "";
+    private string? ownTitle;
 
     public void Draw(in FrameTarget target)
     {
@@ -78,10 +79,12 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
             return;
         }
 
-        if (flow.Data.stage != stage)
+        // A stage of the player's own is named, not numbered.
+        var own = flow.OwnStageTitle;
+        if (flow.Data.stage != stage || !ReferenceEquals(own, ownTitle))
         {
-            stage = flow.Data.stage;
-            stageText = stage.ToString(CultureInfo.InvariantCulture);
+            (stage, ownTitle) = (flow.Data.stage, own);
+            stageText = own ?? stage.ToString(CultureInfo.InvariantCulture);
         }
 
         var hint = hintLabel?.HintText ?? "";
@@ -93,7 +96,7 @@ internal sealed class SidePanels(Engine engine, TextRenderer text, TextureCache 
 
         var line = drawn * 1.4f;
         text.Draw("STAGE", bold, size, TextAlignment.UpperLeft, Rows(column, 0f, line).Quad, Heading);
-        text.Draw(stageText, bold, size * 3f, TextAlignment.UpperLeft, Rows(column, line, drawn * 3.4f).Quad, StageColour);
+        text.Draw(stageText, bold, ownTitle is null ? size * 3f : size * 1.5f, TextAlignment.UpperLeft, Rows(column, line, drawn * 3.4f).Quad, StageColour);
         var alpha = hintLabel?.Alpha ?? 0f;
         if (alpha <= 0f)
         {

@@ -2,9 +2,10 @@ namespace Polarity.Editor;
 
 /// <summary>
 /// One stage open in the editor: the editing commands, the checks and the live verdict of the current version,
-/// and saving to the player's stages. <see cref="Tick"/> runs once a frame and never waits.
+/// and saving to the player's stages (over <paramref name="id"/> when one of them was opened, else as a new one).
+/// <see cref="Tick"/> runs once a frame and never waits.
 /// </summary>
-public sealed class EditorSession(StageEditor editor, StageLibrary library, LiveVerdict verdict, string title = "My stage") : IDisposable
+public sealed class EditorSession(StageEditor editor, StageLibrary library, LiveVerdict verdict, string title = "My stage", string? id = null) : IDisposable
 {
     private int checkedVersion = -1;
 
@@ -15,7 +16,7 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
     public string Title { get; private set; } = title;
 
     /// <summary>The id the stage is kept under, once saved.</summary>
-    public string? Id { get; private set; }
+    public string? Id { get; private set; } = id;
 
     public IReadOnlyList<StageProblem> Problems { get; private set; } = [];
 
@@ -70,8 +71,11 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         return error;
     }
 
-    /// <summary>Plays the version on screen from <paramref name="contentRoot"/>; the error is the notice's text.</summary>
-    public string? Play(string contentRoot)
+    /// <summary>
+    /// Plays the version on screen from <paramref name="contentRoot"/>, heard and felt through
+    /// <paramref name="outputs"/>; the error is the notice's text.
+    /// </summary>
+    public string? Play(string contentRoot, PlayOutputs? outputs = null)
     {
         Tick();
         if (Problems.Count > 0)
@@ -80,7 +84,7 @@ public sealed class EditorSession(StageEditor editor, StageLibrary library, Live
         }
 
         Back();
-        (Playtest, var error) = EditorPlaytest.Start(Kept(), Editor.Palette, contentRoot);
+        (Playtest, var error) = EditorPlaytest.Start(Kept(), Editor.Palette, contentRoot, outputs);
         return error;
     }
 

@@ -16,7 +16,7 @@ public sealed record OwnStageEntry(string Id, string Title, bool Playable, strin
 /// </summary>
 public sealed class MyStages(StageLibrary library, PartPalette palette, string contentRoot, Profile? profile = null, Action? saveProfile = null)
 {
-    public const string DraftStatus = "draft: not proven here yet, open it in the editor to prove it";
+    public const string DraftStatus = "draft: not proven here yet, E edits it to prove it";
 
     public StageLibrary Library => library;
 

@@ -24,11 +24,15 @@ public static class SnapGridExtension
         _ => SnapGrid.Coarse,
     };
 
-    /// <summary>The grid point nearest <paramref name="value"/>, rounded to hundredths so saved numbers stay short.</summary>
+    /// <summary>
+    /// The grid point nearest <paramref name="value"/>, rounded to hundredths so saved numbers stay short; a point
+    /// that rounds to zero from below is plain zero, so it is never shown or saved as "-0".
+    /// </summary>
     public static float Snap(this SnapGrid grid, float value)
     {
         var step = grid.Step();
         var snapped = step > 0f ? MathF.Round(value / step) * step : value;
-        return MathF.Round(snapped * 100f) / 100f;
+        var hundredths = MathF.Round(snapped * 100f) / 100f;
+        return hundredths == 0f ? 0f : hundredths;
     }
 }

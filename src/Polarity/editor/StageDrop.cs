@@ -2,7 +2,7 @@ using Polarity.Host;
 
 namespace Polarity.Editor;
 
-/// <summary>Files dropped on the window, each imported as a stage of the player's own; the line says what became of them.</summary>
+/// <summary>Files dropped on the window or picked by IMPORT, each imported as a stage of the player's own; the line says what became of them.</summary>
 public static class StageDrop
 {
     public static string Import(StageLibrary library, IReadOnlyList<string> paths) => Import(library, paths, out _);
@@ -18,7 +18,7 @@ public static class StageDrop
             if (id is not null)
             {
                 ids.Add(id);
-                Log.Info($"a dropped stage was imported as {id}");
+                Log.Info($"{Path.GetFileName(path)} was imported as {id}");
             }
             else
             {

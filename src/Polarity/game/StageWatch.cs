@@ -1,4 +1,5 @@
 using Polarity.Host;
+using Polarity.UI;
 
 namespace Polarity.Game;
 
@@ -11,6 +12,11 @@ namespace Polarity.Game;
 public sealed class StageWatch : Component
 {
     public const float Interval = 0.25f;
+
+    // The notice holds three lines of this many characters above its button.
+    private const int NoticeChars = 44;
+    private const int NoticeLines = 3;
+    private const string KeptLine = "The last good version stays in play.";
 
     private string watched = "";
     private FileStamp stamp;
@@ -69,7 +75,8 @@ public sealed class StageWatch : Component
         var error = own != null ? scene.ReloadOwnStage() : Engine.Resources.Reload<NodeTemplate>(path).Error;
         if (error != null)
         {
-            scene.noticeUI?.Show($"{error}\nThe last good version stays in play.", "OK", null);
+            Log.Warning($"a watched stage changed on disk and does not load: {error}");
+            scene.noticeUI?.Show(NoticeText(error), "OK", null);
             return;
         }
 
@@ -78,6 +85,18 @@ public sealed class StageWatch : Component
         {
             scene.RestartStage();
         }
+    }
+
+    /// <summary>
+    /// The notice of a load error: the error broken into lines that fit, then that the last good version plays on
+    /// when there is room; an error too long for the notice is cut short (the log has it whole).
+    /// </summary>
+    public static string NoticeText(string error)
+    {
+        var lines = TextWrap.Lines(error, NoticeChars).Split('\n');
+        return lines.Length < NoticeLines ? $"{string.Join('\n', lines)}\n{KeptLine}"
+            : lines.Length == NoticeLines ? string.Join('\n', lines)
+            : $"{string.Join('\n', lines[..NoticeLines])}…";
     }
 
     /// <summary>When a file was last written, and its length: either changing is a new version.</summary>

@@ -1,9 +1,12 @@
+using Polarity.Audio;
 using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Effects;
+using Polarity.Framework;
 using Polarity.Game;
 using Polarity.Host;
 using Polarity.Runner;
+using Polarity.Save;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Editor;
@@ -95,7 +98,7 @@ public sealed class EditorPlaytestTests : IDisposable
         using var session = Session(EditorFixture.Playable());
         Assert.Null(session.Play(TestHost.ShippedContent));
         var play = session.Playtest!;
-        play.Setup(540, 960, 0.6f, poleToggle: false);
+        play.Setup(540, 960, new ProfileSettings { gameSpeed = 60 });
         var camera = play.Runner.Engine.Scenes.Loaded.SelectMany(scene => scene.Roots).SelectMany(root => root.GetComponentsInChildren<Camera>()).Single();
         Assert.NotNull(camera.GetComponent<InGameCamera>());
         Assert.All(play.Runner.Attempt.Bodies, body => Assert.True(body.GetComponent<EffectEcho>()!.Enabled));
@@ -123,7 +126,7 @@ public sealed class EditorPlaytestTests : IDisposable
         using var session = Session(EditorFixture.Playable());
         Assert.Null(session.Play(TestHost.ShippedContent));
         var play = session.Playtest!;
-        play.Setup(540, 960, 1f, poleToggle: true);
+        play.Setup(540, 960, new ProfileSettings { poleToggle = true });
         StepToLaunch(play);
 
         play.Step(north: true, south: false);
@@ -179,5 +182,147 @@ public sealed class EditorPlaytestTests : IDisposable
         using var session = Session(EditorFixture.With(("Player", 0, -6)));
         Assert.StartsWith("Fix this first: ", session.Play(TestHost.ShippedContent));
         Assert.Null(session.Playtest);
+    }
+    [Theory]
+    [InlineData("Goal", "Success", "GoalBurst", false)]
+    [InlineData("Spike", "Failuer", "FailureBurst", true)]
+    public void AnEndPlaysTheGamesBurstAndSoundOnThePlaysOutputsAndTheFlowStandsStill(string ahead, string sound, string burst, bool rumbles)
+    {
+        var outputs = new PlayOutputs(new RecordingAudio(), new Motor());
+        var file = StageFile.Of("Ends", EditorFixture.With(("Player", 0, -6), (ahead, 0, 0), ("Goal", 3, 6)).Draft, null, EditorFixture.Palette);
+        using var game = new Engine(new ManualClock(), TestHost.ShippedContent);
+        var gameAudio = new RecordingAudio();
+        game.Audio = gameAudio;
+        var (play, error) = EditorPlaytest.Start(file, EditorFixture.Palette, TestHost.ShippedContent, outputs);
+        Assert.Null(error);
+        using var _ = play;
+        play!.Setup(540, 960, new ProfileSettings());
+        StepToLaunch(play);
+        for (var frame = play.Runner.FrameLimit; frame > 0 && !play.Ended; frame--)
+        {
+            Hold(play, MagnetState.None);
+        }
+
+        Assert.Equal(ahead == "Goal" ? InGameScene.State.Clear : InGameScene.State.GameOver, play.Outcome);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Hold(play, MagnetState.None);
+        }
+
+        Assert.Equal(20 * StageRunner.Frame, play.SinceEnd, 4);
+
+        var effects = play.Runner.Engine.Scenes.FindComponents<EffectController>(includeInactive: false).Where(e => e.Node.Name.StartsWith(burst, StringComparison.Ordinal));
+        Assert.Contains(effects, effect => effect.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        Assert.Contains(sound, ((RecordingAudio)outputs.Audio).Played);
+        Assert.True(outputs.Audio.ListenerActive);
+        Assert.Equal(rumbles, ((Motor)outputs.Rumble!).Rumbles > 0);
+        Assert.Empty(gameAudio.Played);
+        Assert.Same(game, Engine.Current);
+
+        // The game's waits after an end (its result screen, its retry) never come: the end stays on screen.
+        for (var frame = 0; frame < 180; frame++)
+        {
+            Hold(play, MagnetState.None);
+        }
+
+        Assert.Equal(ahead == "Goal" ? InGameScene.State.Clear : InGameScene.State.GameOver, play.Runner.Scene.CurrentState);
+    }
+
+    [Fact]
+    public void APoleButtonSoundsAsItIsPressedAHoldOnTheFieldDoesNotAndEitherHums()
+    {
+        var audio = new RecordingAudio();
+        var file = StageFile.Of("Presses", EditorFixture.Playable().Draft, null, EditorFixture.Palette);
+        var (play, _) = EditorPlaytest.Start(file, EditorFixture.Palette, TestHost.ShippedContent, new PlayOutputs(audio, null));
+        using var _ = play;
+        StepToLaunch(play!);
+        play!.Step(north: true, south: false, onField: true);
+        Assert.Equal(["PoleHum"], audio.Played);
+        play.Step(north: false, south: false);
+        Assert.DoesNotContain("Magnet", audio.Played);
+        play.Step(north: false, south: true);
+        Assert.Equal(MagnetState.S, play.Runner.Pole);
+        Assert.Single(audio.Played, "Magnet");
+
+        // A paused play is silent until it plays on.
+        Assert.True(audio.ListenerActive);
+        play.Hush(true);
+        Assert.False(audio.ListenerActive);
+        play.Hush(false);
+        Assert.True(audio.ListenerActive);
+    }
+
+    [Fact]
+    public void ThePlayersEffectsVolumeAndRumbleSwitchHoldInThePlayOnly()
+    {
+        var motor = new Motor();
+        var file = StageFile.Of("Quiet", EditorFixture.With(("Player", 0, -6), ("Spike", 0, 0), ("Goal", 3, 6)).Draft, null, EditorFixture.Palette);
+        var (play, _) = EditorPlaytest.Start(file, EditorFixture.Palette, TestHost.ShippedContent, new PlayOutputs(new RecordingAudio(), motor));
+        using var _ = play;
+        play!.Setup(540, 960, new ProfileSettings { effectsVolume = 0.25f, rumble = false });
+        play.Restart();
+        Assert.Equal(0.25f, play.Runner.Engine.Scenes.FindComponents<AudioManager>(includeInactive: false).Single().SEVolume);
+        for (var frame = 2 * play.Runner.FrameLimit; frame > 0 && !play.Ended; frame--)
+        {
+            Hold(play, MagnetState.None);
+        }
+
+        Assert.Equal(InGameScene.State.GameOver, play.Outcome);
+        Assert.Equal(0, motor.Rumbles);
+    }
+
+    [Fact]
+    public void TheHintShowsTheFirstDevicesPictureAndFadesOutAfterAPress()
+    {
+        var editor = EditorFixture.With(("Player", 0, -6), ("MagnetN", 2, -2), ("Bouncer", -3, 2), ("Spike", 3, 3), ("Goal", 0, 6));
+        editor.SetHint("Bounce it in.");
+        var (play, _) = EditorPlaytest.Start(StageFile.Of("Hinted", editor.Draft, null, EditorFixture.Palette), EditorFixture.Palette, TestHost.ShippedContent);
+        using var _ = play;
+        StepToLaunch(play!);
+        Assert.Equal(("Bounce it in.", "Sprites/Devices/Bouncer", 1f), (play!.Hint.HintText, play.Hint.HintPicture?.ResourcePath, play.Hint.Alpha));
+        Hold(play, MagnetState.N);
+        Hold(play, MagnetState.N);
+        Assert.InRange(play.Hint.Alpha, 0.5f, 0.99f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Hold(play, MagnetState.None);
+        }
+
+        Assert.Equal(0f, play.Hint.Alpha);
+    }
+
+    /// <summary>The headless device, keeping the names of the clips it was asked to play.</summary>
+    private sealed class RecordingAudio : IAudioDevice
+    {
+        private readonly HeadlessAudioDevice state = new();
+
+        public List<string> Played { get; } = [];
+
+        public bool ListenerActive => state.ListenerActive;
+
+        public void Play(AudioSource source)
+        {
+            state.Play(source);
+            Played.Add(Path.GetFileNameWithoutExtension(source.clip?.FilePath ?? ""));
+        }
+
+        public void Stop(AudioSource source) => state.Stop(source);
+
+        public bool IsPlaying(AudioSource source) => state.IsPlaying(source);
+
+        public float GetTime(AudioSource source) => state.GetTime(source);
+
+        public void PitchChanged(AudioSource source) => state.PitchChanged(source);
+
+        public void Release(AudioSource source) => state.Release(source);
+
+        public void SetListenerActive(AudioListener listener, bool active) => state.SetListenerActive(listener, active);
+    }
+
+    private sealed class Motor : IVibrator
+    {
+        public int Rumbles { get; private set; }
+
+        public void Vibrate(long milliseconds) => Rumbles++;
     }
 }

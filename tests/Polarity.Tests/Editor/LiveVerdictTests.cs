@@ -133,4 +133,22 @@ public sealed class LiveVerdictTests : IDisposable
         Assert.False(kept.Playable);
         Assert.Null(kept.Proof);
     }
+
+    [Fact]
+    public void ADraftOfThePlayersOpenedInTheEditorIsProvenAndSavedOverItself()
+    {
+        var library = new StageLibrary(Path.Combine(work, "data"), EditorFixture.Palette);
+        var draft = EditorFixture.ShippedCopy(1).Draft;
+        var (id, _) = library.Add(StageFile.Of("Imported", draft, null, EditorFixture.Palette));
+        Assert.False(library.Load(id!).File!.Playable);
+
+        using var session = new EditorSession(new StageEditor(EditorFixture.Palette, draft), library, Verdict(), "Imported", id);
+        session.Tick();
+        Assert.True(SpinWait.SpinUntil(() => session.Current?.Proof is not null, Wait));
+        Assert.Null(session.Save());
+        Assert.Equal(id, session.Id);
+        var (keptId, kept, _) = Assert.Single(library.List());
+        Assert.Equal(id, keptId);
+        Assert.True(kept!.Playable);
+    }
 }

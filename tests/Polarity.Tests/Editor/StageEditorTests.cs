@@ -20,6 +20,18 @@ public sealed class StageEditorTests
     }
 
     [Theory]
+    [InlineData(SnapGrid.Coarse, -0.2f)]
+    [InlineData(SnapGrid.Fine, -0.04f)]
+    [InlineData(SnapGrid.Off, -0.004f)]
+    public void APartPlacedJustBelowZeroStandsAtPlainZero(SnapGrid grid, float value)
+    {
+        var editor = new StageEditor(EditorFixture.Palette) { Grid = grid };
+        editor.Place("Parts/Goal", value, value);
+        Assert.False(float.IsNegative(editor.Selected!.X));
+        Assert.False(float.IsNegative(editor.Selected.Z));
+    }
+
+    [Theory]
     [InlineData("Parts/Player", 0.4f, 1f)]
     [InlineData("Parts/Wall", 0.4f, 0.8f)]
     [InlineData("Parts/Goal", 0f, 1f)]

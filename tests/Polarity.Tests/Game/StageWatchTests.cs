@@ -1,4 +1,5 @@
 using Polarity.Game;
+using Polarity.Host;
 using Polarity.Tests.Support;
 
 namespace Polarity.Tests.Game;
@@ -56,18 +57,35 @@ public sealed class StageWatchTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenSaveIsToldAndTheLastGoodVersionStaysInPlay()
+    public void ABrokenSaveIsToldAndLoggedAndTheLastGoodVersionStaysInPlay()
     {
+        using var log = Log.Capture();
         var good = File.ReadAllText(stageFile);
         Rewrite(good.Replace("\"Parts/Goal\"", "\"Parts/Nowhere\""));
         Assert.True(game.Host.StepUntil(() => game.IsShown("Canvas/NoticeScreen"), 60));
-        Assert.Contains("Stages/Stage_005.json", game.Node("Canvas/NoticeScreen").GetComponentInChildren<Polarity.UI.NoticeUI>()!.message!.text);
+        var notice = game.Node("Canvas/NoticeScreen").GetComponentInChildren<Polarity.UI.NoticeUI>()!.message!.text;
+        Assert.Contains("Stages/Stage_005.json", notice);
+        Assert.InRange(notice.Split('\n').Length, 1, 3);
+        Assert.Contains(log.Warnings, w => w.StartsWith("a watched stage changed on disk and does not load: ") && w.Contains("Stages/Stage_005.json"));
         Assert.Equal(InGameScene.State.InGame, game.State);
         Assert.Equal(OldHint, Hint);
 
         game.Flow.RestartStage();
         Assert.True(game.Host.StepUntil(() => game.State == InGameScene.State.InGame, 120));
         Assert.Equal(OldHint, Hint);
+    }
+
+    [Theory]
+    [InlineData("stages/stage-001.json: not valid JSON (line 27)", "stages/stage-001.json: not valid JSON (line\n27)\nThe last good version stays in play.")]
+    [InlineData(
+        "Stages/Stage_001.json: malformed JSON at line 48, position 10: Expected a value, but instead reached end of data.",
+        "Stages/Stage_001.json: malformed JSON at\nline 48, position 10: Expected a value, but\ninstead reached end of data.")]
+    [InlineData(
+        "Stages/Stage_001.json: malformed JSON at line 48, position 10: Expected a value, but instead reached end of data. Something more runs past the notice.",
+        "Stages/Stage_001.json: malformed JSON at\nline 48, position 10: Expected a value, but\ninstead reached end of data. Something more…")]
+    public void ALoadErrorFillsAtMostThreeLinesOfTheNotice(string error, string notice)
+    {
+        Assert.Equal(notice, StageWatch.NoticeText(error));
     }
 
     [Fact]
