@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Polarity.Controls;
 using Polarity.Desktop;
@@ -33,6 +34,11 @@ internal static class FirstMinute
         var backend = new RaylibBackend(game.Engine, new QuietSwitches(), profiler, sprites);
         game.Start(backend, backend.Controls);
         game.Steps(3);
+
+        // The desktop warms play up while the title shows; a player reads the title for longer than it takes.
+        var warming = Stopwatch.StartNew();
+        PlayWarmup.Start(Path.Combine(AppContext.BaseDirectory, "content")).Wait();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  play warm-up: {warming.Elapsed.TotalMilliseconds:0} ms"));
         game.Tap("Canvas/TitleScreen/Button_OK");
         var solutions = game.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)!;
         var cold = Play(game, profiler, solutions);

@@ -65,7 +65,7 @@ internal static class DesktopGame
         // The window's opening is not played: the title's first frame follows the start-up frame at once.
         engine.Time.SkipToNow();
         var exitCode = game.Started
-            ? Play(engine, platform, game.Guard)
+            ? Play(engine, platform, game.Guard, contentRoot)
             : Fail("Polarity cannot start: the scene \"Common\" could not be loaded (the log names the file and the fault).", NoScene);
 
         // Closing the window is quitting: the game saves in its quit callbacks.
@@ -84,7 +84,7 @@ internal static class DesktopGame
         return exitCode;
     }
 
-    private static int Play(Engine engine, OsPlatformServices platform, FrameGuard guard)
+    private static int Play(Engine engine, OsPlatformServices platform, FrameGuard guard, string contentRoot)
     {
         var titleShown = false;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
@@ -104,6 +104,7 @@ internal static class DesktopGame
             {
                 titleShown = true;
                 Log.Info($"title on screen after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+                _ = PlayWarmup.Start(contentRoot);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.Host.Physics;
 
@@ -15,6 +16,8 @@ internal static class StartupWarmup
 {
     /// <summary>The start-up scene and the scene its bootstrap brings in.</summary>
     public static readonly string[] StartScenes = ["Common", "Game"];
+
+    private const string PartsFolder = "Parts";
 
     /// <summary>
     /// Until the task ends the warm-up owns <paramref name="resources"/> and <paramref name="sprites"/>: nothing
@@ -40,11 +43,22 @@ internal static class StartupWarmup
             },
             TaskCreationOptions.LongRunning);
 
-    /// <summary>The start-up scenes, then every sprite they refer to, decoded for upload.</summary>
+    /// <summary>
+    /// The start-up scenes, then every sprite they refer to decoded for upload while the parts every stage is
+    /// built from and the stored solutions a stage's set-up reads are loaded, so the first set-up only builds.
+    /// </summary>
     private static void ReadAhead(ResourceStore resources, PreparedSprites sprites)
     {
         resources.ReadScenesAhead(StartScenes);
-        sprites.Prepare(resources.FilesOf<Sprite>());
+        var files = resources.FilesOf<Sprite>();
+        var decoding = InContext(EngineContext.Current, () => sprites.Prepare(files));
+        foreach (var part in Directory.EnumerateFiles(Path.Combine(resources.Root, PartsFolder), "*.json").Order(StringComparer.Ordinal))
+        {
+            _ = resources.Load<NodeTemplate>($"{PartsFolder}/{Path.GetFileNameWithoutExtension(part)}");
+        }
+
+        _ = resources.Load<StageSolutions>(StageSolutions.Path);
+        decoding.Wait();
     }
 
     private static void PrepareGameMethods()
