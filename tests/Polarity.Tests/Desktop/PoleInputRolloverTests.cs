@@ -94,6 +94,24 @@ public sealed class PoleInputRolloverTests : IDisposable
         Assert.Equal(MagnetState.None, Pole);
     }
 
+    [Fact]
+    public void PolesHeldThroughARestartKeepTheirRollover()
+    {
+        desk.StartAt(1);
+        Down(MagnetState.N, Input.Key);
+        desk.Key(ControlAction.Restart);
+        Down(MagnetState.S, Input.Field);
+
+        Assert.True(desk.StepUntil(() => StageAttempt.Instance is { Launched: true }, 120));
+        Assert.Equal(MagnetState.S, Pole);
+
+        Up(MagnetState.S, Input.Field);
+        Assert.Equal(MagnetState.N, Pole);
+
+        Up(MagnetState.N, Input.Key);
+        Assert.Equal(MagnetState.None, Pole);
+    }
+
     private void Down(MagnetState pole, Input by) => Act(pole, by, down: true);
 
     private void Up(MagnetState pole, Input by) => Act(pole, by, down: false);
