@@ -10,8 +10,9 @@ namespace Polarity.Bench;
 /// The physics bound of the solver: one timeline of a shipped stage (its stored solution, from the runner's first
 /// frame to the clear) as the solver replays it, against the same number of physics steps of the stage's solid
 /// bodies in a bare Jitter2 world with the game's table sizes (<see cref="BareStageWorld"/>, from the launch).
-/// A replay on a new runner and on a reset one, as the judge plays them. One over an op's time is timelines per
-/// second on one core.
+/// A replay on a new runner and on a reset one, as the judge plays them: <see cref="Replays"/> back to back per
+/// invocation (the harness collects garbage before each one, which would leave every lone replay cold caches).
+/// One over an op's time is timelines per second on one core.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SteadyCode))]
@@ -21,6 +22,8 @@ public class SolverBoundBench
     private List<PolePress> line = [];
     private StageRunner reused = null!;
     private World bare = null!;
+
+    private const int Replays = 16;
 
     [Params(1, 13, 16, 23, 30)]
     public int Stage { get; set; }
@@ -67,13 +70,28 @@ public class SolverBoundBench
         }
     }
 
-    [Benchmark]
-    public bool FreshRunner() => StageRunner.Run(Stage, line).Cleared;
+    [Benchmark(OperationsPerInvoke = Replays)]
+    public bool FreshRunner()
+    {
+        var cleared = true;
+        for (var i = 0; i < Replays; i++)
+        {
+            cleared &= StageRunner.Run(Stage, line).Cleared;
+        }
 
-    [Benchmark]
+        return cleared;
+    }
+
+    [Benchmark(OperationsPerInvoke = Replays)]
     public bool ResetRunner()
     {
-        reused.Reset();
-        return reused.Play(line).Cleared;
+        var cleared = true;
+        for (var i = 0; i < Replays; i++)
+        {
+            reused.Reset();
+            cleared &= reused.Play(line).Cleared;
+        }
+
+        return cleared;
     }
 }

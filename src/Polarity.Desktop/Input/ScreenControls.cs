@@ -9,7 +9,8 @@ namespace Polarity.Desktop;
 /// Presses the on-screen buttons that keys stand for, through the host's pointer input at the button's centre,
 /// so a key does exactly what a finger on that button does (a button covered by another screen is not
 /// reached). The pole buttons are held while their key is; the other controls are clicked, the release
-/// following a frame later at the button's then centre. Confirm clicks the focused button; the arrows move
+/// following a frame later at the button's then centre. A pole key held while its button cannot be reached (a
+/// restart's banner over it) presses the button once it can. Confirm clicks the focused button; the arrows move
 /// the focus (the left and right ones only where no pole button shows).
 /// </summary>
 internal sealed class ScreenControls(Engine engine)
@@ -46,11 +47,9 @@ internal sealed class ScreenControls(Engine engine)
             return;
         }
 
-        var button = Find(action);
-        if (button != null)
+        if (Find(action) is { } button)
         {
-            pressed[slot] = button;
-            engine.Input.Press(FirstPointerId + slot, ButtonReach.Centre(button));
+            PressPointer(slot, button);
         }
         else if (IsHeld(action))
         {
@@ -78,14 +77,19 @@ internal sealed class ScreenControls(Engine engine)
         }
     }
 
-    /// <summary>Once per frame, before this frame's keys: lifts the clicks pressed before.</summary>
+    /// <summary>Once per frame, before this frame's keys: lifts the clicks pressed before, presses held poles' buttons that came back.</summary>
     public void Update()
     {
         for (var slot = 0; slot < ActionCount; slot++)
         {
-            if (pressed[slot] != null && !IsHeld((ControlAction)slot))
+            var action = (ControlAction)slot;
+            if (pressed[slot] != null && !IsHeld(action))
             {
                 ReleasePointer(slot);
+            }
+            else if (pressed[slot] == null && holds[slot] > 0 && IsHeld(action) && Find(action) is { } button)
+            {
+                PressPointer(slot, button);
             }
         }
     }
@@ -137,6 +141,12 @@ internal sealed class ScreenControls(Engine engine)
     }
 
     private static bool IsHeld(ControlAction action) => action is ControlAction.North or ControlAction.South;
+
+    private void PressPointer(int slot, Button button)
+    {
+        pressed[slot] = button;
+        engine.Input.Press(FirstPointerId + slot, ButtonReach.Centre(button));
+    }
 
     private void ReleasePointer(int slot)
     {

@@ -42,7 +42,7 @@ internal static class PlayWarmup
         var last = 1;
         for (var stage = 1; stage <= last; stage++)
         {
-            using var runner = new StageRunner(stage, contentRoot, fillPhysicsPools: true, context: new EngineContext());
+            using var runner = new StageRunner(stage, contentRoot, fillPhysicsPools: true, context: new EngineContext(), drawn: true);
             last = runner.Scene.gameParam?.stageMax ?? 0;
             if (runner.Loaded && runner.Engine.Resources.Load<StageSolutions>(StageSolutions.Path)?.For(stage) is { } solution)
             {

@@ -29,10 +29,18 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private static readonly Color HazardColour = new(230, 110, 60, 255);
     private static readonly Color SolidColour = new(120, 130, 160, 255);
     private const int NoticeSize = 22;
+    private const int PartLabelSize = 20;
+    private const int MaxProblemLines = 8;
+    private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
     private float scale = 1f;
     private (string Source, int Chars, string Lines) wrappedNotice = ("", 0, "");
+    private readonly List<PanelLine> panelLines = [];
+    private PanelState? shownPanel;
+
+    // The palette's rows with their number keys, made once for the palette shown.
+    private (PartPalette? Palette, string[] Rows) paletteRows = (null, []);
 
     public void Draw(EditorSession session, EditorLayout layout, int armed, bool typingHint, string notice)
     {
@@ -66,6 +74,19 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             if (editor.Palette.Find(part.Template) is { } template)
             {
                 DrawPart(part, template, layout, part.Id == editor.SelectedId);
+            }
+        }
+
+        // Labels over every part: one on the field kept inside it, one of a part put outside kept beside it, clear of
+        // the palette and the panel.
+        var inside = new PixelRect((int)min.X, (int)min.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
+        foreach (var part in editor.Draft.Parts)
+        {
+            if (editor.Palette.Find(part.Template) is { } template)
+            {
+                var shape = template.ShapeOf(part);
+                var centre = layout.ToScreen(shape.Centre.X, shape.Centre.Y);
+                PartLabel(part.Name, centre, inside.Contains(centre) ? inside : layout.Field, part.Id == editor.SelectedId);
             }
         }
     }
@@ -114,67 +135,66 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
             Raylib.DrawLineEx(centre, tip, 4f, Gold);
             Raylib.DrawCircleV(tip, 7f, Gold);
         }
+    }
 
-        var label = new PixelRect((int)centre.X - S(80), (int)centre.Y - S(14), S(160), S(28));
-        Label(part.Name, label, 20, selected ? Gold : Back, regular, TextAlignment.MiddleCenter);
+    // A part's name in light ink with a dark outline, readable over the part and the floor alike; a character is
+    // about half a size wide, and a name wider than its box shrinks to fit.
+    private void PartLabel(string name, Vector2 centre, PixelRect inside, bool selected)
+    {
+        var width = Math.Min(Math.Min(S(160), inside.Width), (int)(name.Length * PartLabelSize * 0.56f * scale) + S(8));
+        var height = Math.Min(S(28), inside.Height);
+        var x = Math.Clamp((int)centre.X - (width / 2), inside.X, inside.X + inside.Width - width);
+        var y = Math.Clamp((int)centre.Y - (height / 2), inside.Y, inside.Y + inside.Height - height);
+        var outline = Math.Max(1, S(2));
+        foreach (var (dx, dy) in OutlineOffsets)
+        {
+            Label(name, new PixelRect(x + (dx * outline), y + (dy * outline), width, height), PartLabelSize, Back, regular, TextAlignment.MiddleCenter);
+        }
+
+        Label(name, new PixelRect(x, y, width, height), PartLabelSize, selected ? Gold : Ink, regular, TextAlignment.MiddleCenter);
     }
 
     private void DrawPalette(StageEditor editor, EditorLayout layout, int armed)
     {
         Raylib.DrawRectangleRec(Rect(layout.Palette), Column);
         Label("PARTS", new PixelRect(layout.Palette.X + S(20), S(8), layout.Palette.Width - S(40), layout.RowHeight - S(8)), 34, Dim, bold, TextAlignment.MiddleLeft);
-        var parts = editor.Palette.Parts;
-        for (var i = 0; i < parts.Count; i++)
+        if (!ReferenceEquals(paletteRows.Palette, editor.Palette))
+        {
+            var parts = editor.Palette.Parts;
+            var rows = new string[parts.Count];
+            for (var i = 0; i < rows.Length; i++)
+            {
+                rows[i] = (i < 9 ? $"{i + 1}  " : "    ") + parts[i].Label;
+            }
+
+            paletteRows = (editor.Palette, rows);
+        }
+
+        for (var i = 0; i < paletteRows.Rows.Length; i++)
         {
             var row = layout.PaletteEntry(i);
             Raylib.DrawRectangleRounded(Rect(row), 0.3f, 6, i == armed ? Gold : Floor);
-            var key = i < 9 ? $"{i + 1}  " : "    ";
-            Label(key + parts[i].Label, new PixelRect(row.X + S(14), row.Y, row.Width - S(20), row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
+            Label(paletteRows.Rows[i], new PixelRect(row.X + S(14), row.Y, row.Width - S(20), row.Height), 28, i == armed ? Back : Ink, bold, TextAlignment.MiddleLeft);
         }
     }
 
     private void DrawPanel(EditorSession session, EditorLayout layout, bool typingHint, string notice)
     {
-        var editor = session.Editor;
         var panel = layout.Panel;
         Raylib.DrawRectangleRec(Rect(panel), Column);
+        var editor = session.Editor;
+        var shown = new PanelState(session.Title, editor.Version, editor.SelectedId, editor.Grid, typingHint, editor.HasUnsavedChanges, session.Problems, session.Current);
+        if (shownPanel is not { } before || !before.Same(shown))
+        {
+            shownPanel = shown;
+            BuildPanel(session, typingHint);
+        }
+
         var y = panel.Y + S(16);
-        Line(ref y, panel, $"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold);
-        Line(ref y, panel, $"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim, regular);
-        Line(ref y, panel, $"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim, regular);
-        y += S(10);
-        if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
+        foreach (var line in panelLines)
         {
-            Line(ref y, panel, $"{part.Name} · {template.Label}", 32, Gold, bold);
-            Line(ref y, panel, $"at {Number(part.X)}, {Number(part.Z)}   turned {Number(part.Yaw)}° (Q/E)", 24, Ink, regular);
-            Line(ref y, panel, $"size {Number(part.ScaleX)} × {Number(part.ScaleZ)} (Shift+arrows)", 24, Ink, regular);
-            if (template.Role == PartRole.Body)
-            {
-                Line(ref y, panel, $"launch {Number(part.Velocity)} u/s (W/S), heading {Number(part.Heading)}° (A/D)", 24, Ink, regular);
-            }
-            else if (template.Role == PartRole.Magnet)
-            {
-                Line(ref y, panel, $"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink, regular);
-                Line(ref y, panel, $"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold, regular);
-            }
-        }
-        else
-        {
-            Line(ref y, panel, "Nothing selected (click a part, or Tab).", 24, Dim, regular);
-        }
-
-        y += S(14);
-        Line(ref y, panel, "VERDICT", 30, Dim, bold);
-        foreach (var (line, colour) in VerdictLines(session))
-        {
-            Line(ref y, panel, line, 24, colour, regular);
-        }
-
-        y += S(14);
-        Line(ref y, panel, session.Problems.Count == 0 ? "No problems." : "PROBLEMS", 30, session.Problems.Count == 0 ? Good : Bad, bold);
-        foreach (var problem in session.Problems.Take(8))
-        {
-            Line(ref y, panel, "· " + problem.Text, 22, Bad, regular);
+            y += S(line.GapBefore);
+            Line(ref y, panel, line.Text, line.Size, line.Colour, line.Bold ? bold : regular);
         }
 
         var bottom = panel.Y + panel.Height;
@@ -192,55 +212,104 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
         Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + S(20), bottom - S(56), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
     }
 
-    private static IEnumerable<(string Line, Color Colour)> VerdictLines(EditorSession session)
+    // The panel's lines, built when what they show changed: the stage, the selection, the checks or the verdict.
+    private void BuildPanel(EditorSession session, bool typingHint)
+    {
+        var editor = session.Editor;
+        panelLines.Clear();
+        Add($"{session.Title}{(editor.HasUnsavedChanges ? "  •" : "")}", 38, Ink, bold: true);
+        Add($"grid {editor.Grid} (G)   time limit {Number(editor.Draft.TimeLimit)} s (T)", 24, Dim);
+        Add($"hint (H): {(editor.Draft.Hint.Length == 0 ? "—" : editor.Draft.Hint)}{(typingHint ? "_" : "")}", 24, typingHint ? Gold : Dim);
+        if (editor.Selected is { } part && editor.Palette.Find(part.Template) is { } template)
+        {
+            Add($"{part.Name} · {template.Label}", 32, Gold, bold: true, gap: 10);
+            Add($"at {Number(part.X)}, {Number(part.Z)}   turned {Number(part.Yaw)}° (Q/E)", 24, Ink);
+            Add($"size {Number(part.ScaleX)} × {Number(part.ScaleZ)} (Shift+arrows)", 24, Ink);
+            if (template.Role == PartRole.Body)
+            {
+                Add($"launch {Number(part.Velocity)} u/s (W/S), heading {Number(part.Heading)}° (A/D)", 24, Ink);
+            }
+            else if (template.Role == PartRole.Magnet)
+            {
+                Add($"strength {Number(part.Pow)} (W/S), range {Number(part.Range)} (A/D)", 24, Ink);
+                Add($"force law {LawName(part.Law)} (L)", 24, part.Law is null ? Ink : Gold);
+            }
+        }
+        else
+        {
+            Add("Nothing selected (click a part, or Tab).", 24, Dim, gap: 10);
+        }
+
+        Add("VERDICT", 30, Dim, bold: true, gap: 14);
+        AddVerdict(session);
+        var problems = session.Problems;
+        Add(problems.Count == 0 ? "No problems." : "PROBLEMS", 30, problems.Count == 0 ? Good : Bad, bold: true, gap: 14);
+        for (var i = 0; i < Math.Min(problems.Count, MaxProblemLines); i++)
+        {
+            Add("· " + problems[i].Text, 22, Bad);
+        }
+    }
+
+    private void AddVerdict(EditorSession session)
     {
         if (session.Problems.Count > 0)
         {
-            yield return ("The solver waits until the problems are gone.", Dim);
-            yield break;
+            Add("The solver waits until the problems are gone.", 24, Dim);
+            return;
         }
 
         if (session.Current is not { } verdict)
         {
-            yield return ("The solver is searching this version…", Dim);
-            yield break;
+            Add("The solver is searching this version…", 24, Dim);
+            return;
         }
 
         if (verdict.Error is { } error)
         {
-            yield return (error, Bad);
-            yield break;
+            Add(error, 24, Bad);
+            return;
         }
 
         if (!verdict.Clearable)
         {
-            yield return verdict.Step == VerdictStep.Done ? ("Not clearable: the solver found no line.", Bad) : ("The solver is searching this version…", Dim);
-            yield break;
+            if (verdict.Step == VerdictStep.Done)
+            {
+                Add("Not clearable: the solver found no line.", 24, Bad);
+            }
+            else
+            {
+                Add("The solver is searching this version…", 24, Dim);
+            }
+
+            return;
         }
 
-        yield return ($"Clearable, par {verdict.Par}{Still(verdict.Step)}", Good);
+        Add($"Clearable, par {verdict.Par}{Still(verdict.Step)}", 24, Good);
         if (verdict.Window is { } window)
         {
-            yield return ($"shift-all window +/-{Number(window)} s", Ink);
+            Add($"shift-all window +/-{Number(window)} s", 24, Ink);
         }
 
         if (verdict.Careful is { } careful && verdict.Casual is { } casual)
         {
-            yield return ($"careful players clear {careful:P0}, casual {casual:P0}", Ink);
-            yield return (verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", Ink);
+            Add($"careful players clear {careful:P0}, casual {casual:P0}", 24, Ink);
+            Add(verdict.Narrowest is { } edge ? Narrowest(edge) : "no press or let-go near a miss", 24, Ink);
         }
 
         if (verdict.Share is { } share)
         {
-            yield return ($"random lines that clear: {share:P0}", Ink);
+            Add($"random lines that clear: {share:P0}", 24, Ink);
         }
 
-        yield return (string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), Dim);
+        Add(string.Join("  ", verdict.Line.Select(p => $"{(p.Pole == Polarity.Controls.MagnetState.None ? "-" : p.Pole.ToString())}@{Number(p.At)}")), 24, Dim);
         foreach (var problem in verdict.Problems)
         {
-            yield return (problem, Bad);
+            Add(problem, 24, Bad);
         }
     }
+
+    private void Add(string text, int size, Color colour, bool bold = false, int gap = 0) =>
+        panelLines.Add(new PanelLine(text, size, colour, bold, gap));
 
     // The edge nearest a miss and the frames it may move each way on its own ("15+": it reached a limit first).
     private static string Narrowest(Polarity.Solver.EdgeMargin edge) =>
@@ -285,4 +354,15 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>One line of the panel: its text and look, and the room above it in unscaled pixels.</summary>
+    private readonly record struct PanelLine(string Text, int Size, Color Colour, bool Bold, int GapBefore);
+
+    /// <summary>What the panel's lines show; the lists and the verdict are compared as the same objects.</summary>
+    private readonly record struct PanelState(string Title, int Version, int? Selected, SnapGrid Grid, bool TypingHint, bool Unsaved, IReadOnlyList<StageProblem> Problems, Verdict? Verdict)
+    {
+        public bool Same(in PanelState other) =>
+            (Title, Version, Selected, Grid, TypingHint, Unsaved) == (other.Title, other.Version, other.Selected, other.Grid, other.TypingHint, other.Unsaved)
+            && ReferenceEquals(Problems, other.Problems) && ReferenceEquals(Verdict, other.Verdict);
+    }
 }

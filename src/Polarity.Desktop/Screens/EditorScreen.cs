@@ -47,8 +47,8 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
     public bool IsOpen => session is not null;
 
-    /// <summary>The line under the panel: what the last action did, or what went wrong.</summary>
-    public string Notice { get; private set; } = "";
+    // The line under the panel: what the last action did, or what went wrong.
+    private readonly EditorNotice notice = new();
 
     private TitleUI? Title => IsOpen ? null : SceneQuery.FindActive<TitleUI>(engine);
 
@@ -63,7 +63,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         session = new EditorSession(new StageEditor(palette, draft), new StageLibrary(data, palette), new LiveVerdict(palette), title, id);
         armed = -1;
         leaving = false;
-        Notice = "Pick a part on the left (or 1–9), then click the field (or Enter).";
+        Tell("Pick a part on the left (or 1–9), then click the field (or Enter).");
         Log.Info("the stage editor opened");
     }
 
@@ -110,6 +110,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         {
             Mouse(session.Editor, layout);
             Drops(session);
+            FollowEdits(session.Editor);
         }
 
         return true;
@@ -123,7 +124,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         }
         else if (session is not null)
         {
-            painter.Draw(session, EditorLayout.Of(target.Width, target.Height), armed, typingHint, Notice);
+            painter.Draw(session, EditorLayout.Of(target.Width, target.Height), armed, typingHint, notice.Text);
         }
     }
 
@@ -222,7 +223,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (Raylib.IsKeyPressed(KeyboardKey.G))
         {
             editor.Grid = editor.Grid.Next();
-            Notice = $"Snap grid: {editor.Grid}";
+            Tell($"Snap grid: {editor.Grid}");
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Tab))
@@ -232,7 +233,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
 
         if (Raylib.IsKeyPressed(KeyboardKey.P))
         {
-            Notice = open.Play(engine.Resources.Root, Outputs()) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.";
+            Tell(open.Play(engine.Resources.Root, Outputs()) ?? "PLAY: the poles as in the game, R restarts, Esc goes back to editing.");
             playKeys = PlayKeys();
         }
 
@@ -244,7 +245,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (Raylib.IsKeyPressed(KeyboardKey.H))
         {
             typingHint = true;
-            Notice = "Type the hint; Enter ends it.";
+            Tell("Type the hint; Enter ends it.");
         }
     }
 
@@ -262,7 +263,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         {
             open.Back();
             paused = false;
-            Notice = "Back to editing.";
+            Tell("Back to editing.");
             return;
         }
 
@@ -281,7 +282,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (Bound(ControlAction.Restart) || (click && onRestart))
         {
             play.Restart();
-            Notice = "PLAY: restarted.";
+            Tell("PLAY: restarted.");
         }
 
         play.Setup(target.Area.Width, target.Area.Height, GameSettings.Current ?? Defaults);
@@ -322,11 +323,11 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         if (open.Current?.Proof is null)
         {
-            Notice = "SHOW ME needs the solver's proof of this version.";
+            Tell("SHOW ME needs the solver's proof of this version.");
             return;
         }
 
-        Notice = open.Play(engine.Resources.Root, Outputs()) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start.");
+        Tell(open.Play(engine.Resources.Root, Outputs()) ?? (open.Playtest!.ShowMe() ? "SHOW ME: the solver's line, R plays it yourself, Esc goes back." : "SHOW ME could not start."));
         playKeys = PlayKeys();
     }
 
@@ -372,11 +373,11 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Z))
         {
-            Notice = editor.Undo() ? "Undone." : "Nothing to undo.";
+            Tell(editor.Undo() ? "Undone." : "Nothing to undo.");
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.Y))
         {
-            Notice = editor.Redo() ? "Redone." : "Nothing to redo.";
+            Tell(editor.Redo() ? "Redone." : "Nothing to redo.");
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.D))
         {
@@ -385,11 +386,11 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         else if (Raylib.IsKeyPressed(KeyboardKey.S))
         {
             var error = open.Save();
-            Notice = error ?? (open.Kept().Playable ? $"Saved as {open.Id}: playable." : $"Saved as {open.Id}: a draft (it is playable once it has no problem and is proven).");
+            Tell(error ?? (open.Kept().Playable ? $"Saved as {open.Id}: playable." : $"Saved as {open.Id}: a draft (it is playable once it has no problem and is proven)."));
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.E))
         {
-            Notice = Export(open);
+            Tell(Export(open));
         }
     }
 
@@ -411,7 +412,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         if (DroppedFiles.Take() is { Length: > 0 } paths)
         {
-            Notice = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, open.Editor.Palette), paths);
+            Tell(StageDrop.Import(new StageLibrary(Application.PersistentDataPath, open.Editor.Palette), paths));
         }
     }
 
@@ -462,7 +463,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             typingHint = false;
-            Notice = "Hint set.";
+            Tell("Hint set.");
         }
     }
 
@@ -470,7 +471,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
     {
         var template = editor.Palette.Parts[armed];
         armed = -1;
-        Notice = editor.Place(template.Path, x, z) ? $"Placed {editor.Selected!.Name}." : $"No room for another {template.Label}.";
+        Tell(editor.Place(template.Path, x, z) ? $"Placed {editor.Selected!.Name}." : $"No room for another {template.Label}.");
     }
 
     private void Arm(StageEditor editor, int row)
@@ -478,7 +479,7 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (row < editor.Palette.Parts.Count)
         {
             armed = row;
-            Notice = $"Placing {editor.Palette.Parts[row].Label}: click the field, or Enter.";
+            Tell($"Placing {editor.Palette.Parts[row].Label}: click the field, or Enter.");
         }
     }
 
@@ -500,13 +501,24 @@ internal sealed class EditorScreen(Engine engine, FrameRenderer frame) : IDispos
         if (editor.HasUnsavedChanges && editor.Draft.Parts.Count > 0 && !leaving)
         {
             leaving = true;
-            Notice = "Unsaved changes: Ctrl+S keeps them, Esc again leaves without saving.";
+            Tell("Unsaved changes: Ctrl+S keeps them, Esc again leaves without saving.");
             return;
         }
 
         session?.Dispose();
         session = null;
         Log.Info("the stage editor closed");
+    }
+
+    private void Tell(string line) => notice.Tell(line, session!.Editor);
+
+    // An edit or another selection clears the notice, and with it the question Esc asked before leaving.
+    private void FollowEdits(StageEditor editor)
+    {
+        if (notice.Follow(editor))
+        {
+            leaving = false;
+        }
     }
 
     private static int Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1 : 0;

@@ -9,9 +9,9 @@ namespace Polarity.Desktop;
 /// <summary>
 /// MY STAGES over the level select: the player's own stages with their par and records, then the shipped ones.
 /// Enter plays a proven own stage, E edits one of them (a draft is proven so), C opens any row in the editor as a
-/// copy, F2 renames, Delete asks before it
-/// deletes, I imports a stage file picked from a folder, Esc returns to the level select; a stage file dropped on
-/// the window is imported too. The mouse picks rows and the buttons under the list.
+/// copy, F2 renames, Delete asks before it deletes, I imports a stage file picked from a folder, Esc returns to
+/// the level select; a stage file dropped on the window is imported too. Leaving an editor opened here comes back
+/// to this list. The mouse picks rows and the buttons under the list.
 /// </summary>
 internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScreen editor)
 {
@@ -33,6 +33,9 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
     private string? naming;
     private string notice = "";
     private StageFolderPicker? picker;
+
+    // The editor was opened from here (EDIT, EDIT A COPY): leaving it comes back to this list.
+    private bool editing;
 
     public bool IsOpen => stages is not null;
 
@@ -77,7 +80,13 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
 
         if (editor.IsOpen)
         {
+            editing = true;
             return false;
+        }
+
+        if (editing)
+        {
+            BackFromEditor(stages);
         }
 
         if (DroppedFiles.Take() is { Length: > 0 } paths)
@@ -345,7 +354,15 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         }
 
         editor.Open(file.Draft, file.Title, entry.Id);
-        stages = null;
+    }
+
+    // A stage saved in the editor is listed at once, with its new status.
+    private void BackFromEditor(MyStages open)
+    {
+        editing = false;
+        open.Refresh();
+        selected = Math.Clamp(selected, 0, Math.Max(0, RowCount - 1));
+        notice = "";
     }
 
     private void EditCopy(OwnStageEntry? entry)
@@ -358,7 +375,6 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         }
 
         editor.Open(file.Draft, $"Copy of {file.Title}"[..Math.Min(StageFile.MaxTitle, $"Copy of {file.Title}".Length)]);
-        stages = null;
     }
 
     private (StageFile? File, string? Error) ShippedCopy(int stage)

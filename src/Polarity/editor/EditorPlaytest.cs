@@ -258,7 +258,7 @@ public sealed class EditorPlaytest : IDisposable
     private (StageRunner Runner, StageHintLabel Hint) Begin()
     {
         var outer = Engine.Current;
-        var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext());
+        var runner = new StageRunner(Stage, contentRoot, edited: edited, context: new EngineContext(), drawn: true);
         var engine = runner.Engine;
         engine.MakeCurrent();
         if (outputs is not null)

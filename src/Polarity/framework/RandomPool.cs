@@ -10,21 +10,41 @@ public static class RandomPool
 {
     public static float[]? Values => EngineContext.Current.Values.Find<Pool>()?.Values;
 
-    /// <summary>Seeds the shared generator when a seed is given, then draws <paramref name="count"/> values.</summary>
+    /// <summary>
+    /// Seeds the shared generator when a seed is given, then draws <paramref name="count"/> values. A seeded draw
+    /// like the engine's last one (a stage made again) copies the values it drew and leaves the generator where the
+    /// draws would.
+    /// </summary>
     public static float[] MakeValues(int count, int? seed = null)
     {
+        var context = EngineContext.Current;
+        var random = context.Random;
+        count = Math.Max(0, count);
+        if (seed.HasValue && context.Values.Find<SeededDraw>() is { } last && last.Seed == seed.Value && last.Values.Length == count)
+        {
+            random.CopyFrom(last.After);
+            var copy = (float[])last.Values.Clone();
+            context.Values.Set(new Pool(copy));
+            return copy;
+        }
+
         if (seed.HasValue)
         {
-            HostRandom.InitState(seed.Value);
+            random.Seed(seed.Value);
         }
 
-        var made = new float[Math.Max(0, count)];
+        var made = new float[count];
         for (var i = 0; i < made.Length; i++)
         {
-            made[i] = HostRandom.Value;
+            made[i] = random.Next();
         }
 
-        EngineContext.Current.Values.Set(new Pool(made));
+        context.Values.Set(new Pool(made));
+        if (seed.HasValue)
+        {
+            context.Values.Set(new SeededDraw(seed.Value, (float[])made.Clone(), random.Copy()));
+        }
+
         return made;
     }
 
@@ -58,6 +78,8 @@ public static class RandomPool
 
         return pool.Values[pool.Index++];
     }
+
+    private sealed record SeededDraw(int Seed, float[] Values, RandomState After);
 
     private sealed class Pool(float[] values)
     {

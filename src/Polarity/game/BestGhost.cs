@@ -10,6 +10,7 @@ namespace Polarity.Game;
 /// steps. It only draws. The path of a best made in this session is at hand; an older one is read from beside
 /// its replay.
 /// </summary>
+[DrawOnly]
 public sealed class BestGhost : Component
 {
     public Material? material;

@@ -74,6 +74,10 @@ public sealed partial class InGameScene
         bestGhost?.Begin(stageNo, watching ? null : BestClear(stageNo), save?.Profile.settings.ghost ?? false);
         presses = 0;
         state = State.InGame;
+        if (!watching)
+        {
+            inGameUI?.TakeHeld();
+        }
     }
 
     // The player left play (or another change began) since this change began: it builds and starts nothing

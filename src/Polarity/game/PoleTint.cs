@@ -4,6 +4,7 @@ using Polarity.Host;
 namespace Polarity.Game;
 
 /// <summary>Colours a body's halo by the pole it has: red for north, blue for south, gold for none.</summary>
+[DrawOnly]
 public sealed class PoleTint : Component
 {
     public Player? player;

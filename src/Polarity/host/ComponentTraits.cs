@@ -20,7 +20,10 @@ internal sealed class ComponentTraits
         HasContacts = Overrides(type, nameof(Component.OnTriggerEnter))
             || Overrides(type, nameof(Component.OnTriggerExit))
             || Overrides(type, nameof(Component.OnCollisionEnter));
+        DrawOnly = type.IsDefined(typeof(DrawOnlyAttribute), inherit: true);
     }
+
+    public bool DrawOnly { get; }
 
     public bool HasStart { get; }
 

@@ -33,11 +33,27 @@ public sealed partial class Engine
     /// <summary>How long each of <see cref="FramePhases"/> took.</summary>
     public FrameTimings Timings { get; } = new(Phases.Length);
 
-    /// <summary>Runs one frame with the time the clock has moved since the last one: each phase, timed.</summary>
+    /// <summary>
+    /// Whether <see cref="RunFrame"/> times its phases into <see cref="Timings"/>; a headless run that never reads
+    /// them skips the clock reads.
+    /// </summary>
+    public bool TimesPhases { get; init; } = true;
+
+    /// <summary>Runs one frame with the time the clock has moved since the last one: each phase, timed unless told not to.</summary>
     public void RunFrame()
     {
         current = this;
         Time.BeginFrame();
+        if (!TimesPhases)
+        {
+            for (var i = 0; i < Phases.Length; i++)
+            {
+                Phases[i].Run(this);
+            }
+
+            return;
+        }
+
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Phases.Length; i++)
         {

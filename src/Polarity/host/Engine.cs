@@ -71,6 +71,16 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public bool FillsPhysicsPools { get; init; } = true;
 
+    /// <summary>
+    /// Whether nothing this engine runs is ever drawn (a headless runner): components marked
+    /// <see cref="DrawOnlyAttribute"/> then get no updates. Set before the first node is made.
+    /// </summary>
+    public bool DrawsNothing
+    {
+        get => Lifecycle.SkipsDrawOnly;
+        init => Lifecycle.SkipsDrawOnly = value;
+    }
+
     /// <summary>Content texts shared with other engines of the process, or none: every engine reads its own.</summary>
     public ContentFiles? SharedContent { get; init; }
 

@@ -16,6 +16,9 @@ internal sealed class Lifecycle
 
     public ComponentList Overlays { get; } = new(c => c.overlaySlot, (c, s) => c.overlaySlot = s);
 
+    /// <summary>Components marked <see cref="DrawOnlyAttribute"/> join no update list.</summary>
+    public bool SkipsDrawOnly { get; set; }
+
     /// <summary>Marks a node tree active in the hierarchy and runs creation and enable on its components.</summary>
     public void Activate(SceneNode node)
     {
@@ -100,12 +103,13 @@ internal sealed class Lifecycle
 
         component.enableCalled = true;
         var traits = component.traits;
-        if (traits.HasUpdate)
+        var updates = !(SkipsDrawOnly && traits.DrawOnly);
+        if (traits.HasUpdate && updates)
         {
             Updates.Add(component);
         }
 
-        if (traits.HasLateUpdate)
+        if (traits.HasLateUpdate && updates)
         {
             LateUpdates.Add(component);
         }

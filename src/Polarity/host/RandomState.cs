@@ -21,6 +21,15 @@ internal sealed class RandomState
         }
     }
 
+    public RandomState Copy()
+    {
+        var copy = new RandomState();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    public void CopyFrom(RandomState other) => (x, y, z, w) = (other.x, other.y, other.z, other.w);
+
     public float Next()
     {
         var t = x ^ (x << 11);

@@ -29,7 +29,11 @@ public sealed class StageRunner : IDisposable
     /// </param>
     /// <param name="edited">Plays this template under <paramref name="stage"/> instead of <see cref="Edited"/>'s.</param>
     /// <param name="context">Runs in this context instead of the calling thread's (a runner beside a live game).</param>
-    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false, EditedStage? edited = null, EngineContext? context = null)
+    /// <param name="drawn">
+    /// Runs every frame as a window would (an editor's playtest on screen, the warm-up of the game's code): without
+    /// it the runner skips what only draws (<see cref="Engine.DrawsNothing"/>) and the phase timings.
+    /// </param>
+    public StageRunner(int stage, string? contentRoot = null, bool fillPhysicsPools = false, EditedStage? edited = null, EngineContext? context = null, bool drawn = false)
     {
         Stage = stage;
         // A folder per thread: runners on other threads of the process must not see its files.
@@ -38,6 +42,8 @@ public sealed class StageRunner : IDisposable
         Engine = new Engine(clock, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"), new HeadlessPlatformServices(dataPath, saves: SaveMode.InMemory), context)
         {
             FillsPhysicsPools = fillPhysicsPools,
+            DrawsNothing = !drawn,
+            TimesPhases = drawn,
             SharedContent = Content,
         };
         Log.ConsoleEnabled = false;

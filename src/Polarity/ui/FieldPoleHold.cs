@@ -6,7 +6,9 @@ namespace Polarity.UI;
 /// <summary>
 /// Holds on the play field give a pole through the in-game screen's own pole controls: pointer slot 0 (a finger,
 /// or the left mouse button) the north pole, slot 1 (the right mouse button) the south pole. A hold that the
-/// system takes away (pause, focus lost) is let go. Presses over UI are the buttons' own.
+/// system takes away (pause, focus lost) is let go. Presses over UI are the buttons' own, except while no attempt
+/// runs (a restart's banner, a stage loading): a press then on anything but a button waits, and gives its pole
+/// once an attempt runs if it is still down.
 /// </summary>
 public sealed class FieldPoleHold : Component, IPlayScreen
 {
@@ -18,6 +20,7 @@ public sealed class FieldPoleHold : Component, IPlayScreen
 
     public IPlayView? View { get; set; }
     private readonly bool[] held = new bool[2];
+    private readonly bool[] waiting = new bool[2];
     private Action<int, Vec3>? onDown;
     private Action<int, Vec3>? onUp;
 
@@ -42,18 +45,41 @@ public sealed class FieldPoleHold : Component, IPlayScreen
             input.OnMouseUp -= onUp;
         }
 
+        waiting[NorthSlot] = false;
+        waiting[SouthSlot] = false;
         Release(NorthSlot);
         Release(SouthSlot);
     }
 
     public override void LateUpdate()
     {
+        var inPlay = View is { InPlay: true };
         for (var slot = 0; slot < held.Length; slot++)
         {
             if (held[slot] && !IsDown(slot))
             {
                 Release(slot);
             }
+
+            Wait(slot, inPlay);
+        }
+    }
+
+    // A press begun while no attempt runs waits; once one runs, a wait still down is taken, one let go is forgotten.
+    private void Wait(int slot, bool inPlay)
+    {
+        if (!IsDown(slot))
+        {
+            waiting[slot] = false;
+        }
+        else if (!inPlay)
+        {
+            waiting[slot] |= !held[slot] && BeganOffButtons(slot);
+        }
+        else if (waiting[slot])
+        {
+            waiting[slot] = false;
+            OnDown(slot, Vec3.Zero);
         }
     }
 
@@ -96,7 +122,22 @@ public sealed class FieldPoleHold : Component, IPlayScreen
         }
     }
 
-    /// <summary>True while the pointer of that slot is down (the touch list's ids are the slots).</summary>
+    private bool BeganOffButtons(int slot)
+    {
+        var pointers = Engine.Input;
+        for (var i = 0; i < pointers.TouchCount; i++)
+        {
+            var touch = pointers.GetTouch(i);
+            if (touch.FingerId == slot)
+            {
+                return touch.Phase == TouchPhase.Began && UIHitTest.ButtonAt(Engine, touch.Position) == null;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True while the pointer of that slot is down, not lifted or cancelled (the touch list's ids are the slots).</summary>
     private bool IsDown(int slot)
     {
         var pointers = Engine.Input;
@@ -105,7 +146,7 @@ public sealed class FieldPoleHold : Component, IPlayScreen
             var touch = pointers.GetTouch(i);
             if (touch.FingerId == slot)
             {
-                return touch.Phase is not TouchPhase.Canceled;
+                return touch.IsDown;
             }
         }
 

@@ -68,6 +68,18 @@ public sealed class InGameUI : UIBase
         }
     }
 
+    /// <summary>
+    /// A new attempt takes input: a pole still held from before (through a restart or a stage change) is given
+    /// to it, as a press, without waiting for the input to be pressed again.
+    /// </summary>
+    public void TakeHeld()
+    {
+        if (HeldPole != MagnetState.None)
+        {
+            Take(HeldPole);
+        }
+    }
+
     public void LeftDown() => Down(MagnetState.N);
 
     public void LeftUp() => Up(MagnetState.N);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Polarity.Controls;
+using Polarity.Game;
 using Polarity.Host;
 using Polarity.Tests.Feel;
 using Polarity.UI;
@@ -62,6 +63,52 @@ public sealed class PoleInputRolloverTests : IDisposable
         Down(MagnetState.S, Input.Field);
         Up(MagnetState.S, Input.Field);
 
+        Assert.Equal(MagnetState.None, Pole);
+    }
+
+    [Theory]
+    [InlineData(Input.Key, true)]
+    [InlineData(Input.Key, false)]
+    [InlineData(Input.Field, true)]
+    [InlineData(Input.Field, false)]
+    [InlineData(Input.Button, true)]
+    public void APoleHeldThroughARestartIsTakenOncePlayResumes(Input by, bool heldBefore)
+    {
+        desk.StartAt(1);
+        if (heldBefore)
+        {
+            Down(MagnetState.N, by);
+        }
+
+        desk.Key(ControlAction.Restart);
+        Assert.True(desk.Game.IsShown("Canvas/RestartScreen"));
+        if (!heldBefore)
+        {
+            Down(MagnetState.N, by);
+        }
+
+        Assert.True(desk.StepUntil(() => StageAttempt.Instance is { Launched: true }, 120));
+        Assert.Equal(MagnetState.N, Pole);
+
+        Up(MagnetState.N, by);
+        Assert.Equal(MagnetState.None, Pole);
+    }
+
+    [Fact]
+    public void PolesHeldThroughARestartKeepTheirRollover()
+    {
+        desk.StartAt(1);
+        Down(MagnetState.N, Input.Key);
+        desk.Key(ControlAction.Restart);
+        Down(MagnetState.S, Input.Field);
+
+        Assert.True(desk.StepUntil(() => StageAttempt.Instance is { Launched: true }, 120));
+        Assert.Equal(MagnetState.S, Pole);
+
+        Up(MagnetState.S, Input.Field);
+        Assert.Equal(MagnetState.N, Pole);
+
+        Up(MagnetState.N, Input.Key);
         Assert.Equal(MagnetState.None, Pole);
     }
 

@@ -101,6 +101,16 @@ public sealed class FrameworkTests : IDisposable
     }
 
     [Fact]
+    public void AValueChangedInThePoolIsNotInTheNextDrawOfItsSeed()
+    {
+        var drawn = RandomPool.MakeValues(3, 9)[0];
+        RandomPool.Values![0] = drawn + 1f;
+        HostRandom.InitState(1);
+        Assert.Equal(drawn, RandomPool.MakeValues(3, 9)[0]);
+        Assert.Equal(drawn, RandomPool.Value);
+    }
+
+    [Fact]
     public void CommonSceneBootstrapsTheGameSceneAndSurvives()
     {
         Assert.True(host.Engine.LoadSceneNow("Common"));

@@ -7,6 +7,7 @@ namespace Polarity.Host;
 /// random start values, colour and size over life, gravity and drag. Particles live in a buffer of
 /// <see cref="maxParticles"/> made once; live particles are packed at its front for the renderer.
 /// </summary>
+[DrawOnly]
 public sealed class ParticleSystem : Component
 {
     private static readonly Vec3 Gravity = new(0f, -9.81f, 0f);
