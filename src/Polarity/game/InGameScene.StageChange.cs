@@ -17,7 +17,6 @@ public sealed partial class InGameScene
             stageNo = stageNo < 1 || stageNo > gameParam!.stageMax ? FallbackStage : stageNo;
         }
 
-        score = 0f;
         feverValue = 0f;
         inGameUI?.EndToggled();
         if (ownStage != null)

@@ -54,7 +54,6 @@ public sealed partial class InGameScene : SingletonComponent<InGameScene>
     public string storeUrl = "";
     private float feverValue;
     private State state;
-    private float score;
     private GameData? gameData;
     private OwnStage? ownStage;
     private SaveSlot? save;
@@ -91,8 +90,6 @@ public sealed partial class InGameScene : SingletonComponent<InGameScene>
     }
 
     public static GameParam? GameParam => IsLive(instance) ? instance!.gameParam : null;
-
-    public float Score => score;
 
     public State CurrentState => state;
 
