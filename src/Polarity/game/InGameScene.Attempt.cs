@@ -193,14 +193,17 @@ public sealed partial class InGameScene
         state = State.Clear;
         EndStep = StageAttempt.Instance?.StepsSinceLaunch ?? 0;
         stageManager!.Enabled = false;
-        if (ownStage != null)
+        if (ownStage != null || !watching)
         {
             AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
+        }
+
+        if (ownStage != null)
+        {
             KeepOwnClear(ownStage);
         }
         else if (!watching)
         {
-            AttemptSeconds = StageAttempt.Instance?.SinceLaunch ?? stageManager.StageTime;
             save?.Profile.RecordClear(gameData!.stage, presses, AttemptSeconds, Journey.Par(gameData.stage), GameSettings.Speed);
             KeepClear();
             if (LastClear != null)
