@@ -28,7 +28,7 @@ public sealed class ClearedStageNumber : Component, IPlayScreen
         ownName?.Node.SetActive(title != null);
         if (title != null)
         {
-            ownName!.text = title;
+            ownName?.text = title;
             return;
         }
 
