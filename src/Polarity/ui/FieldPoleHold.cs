@@ -122,7 +122,14 @@ public sealed class FieldPoleHold : Component, IPlayScreen
         }
     }
 
-    private bool BeganOffButtons(int slot)
+    private bool BeganOffButtons(int slot) =>
+        TouchOf(slot) is { Phase: TouchPhase.Began } touch && UIHitTest.ButtonAt(Engine, touch.Position) == null;
+
+    /// <summary>True while the pointer of that slot is down, not lifted or cancelled.</summary>
+    private bool IsDown(int slot) => TouchOf(slot) is { IsDown: true };
+
+    /// <summary>The pointer of that slot (the touch list's ids are the slots), or none when the list has none for it.</summary>
+    private Touch? TouchOf(int slot)
     {
         var pointers = Engine.Input;
         for (var i = 0; i < pointers.TouchCount; i++)
@@ -130,26 +137,10 @@ public sealed class FieldPoleHold : Component, IPlayScreen
             var touch = pointers.GetTouch(i);
             if (touch.FingerId == slot)
             {
-                return touch.Phase == TouchPhase.Began && UIHitTest.ButtonAt(Engine, touch.Position) == null;
+                return touch;
             }
         }
 
-        return false;
-    }
-
-    /// <summary>True while the pointer of that slot is down, not lifted or cancelled (the touch list's ids are the slots).</summary>
-    private bool IsDown(int slot)
-    {
-        var pointers = Engine.Input;
-        for (var i = 0; i < pointers.TouchCount; i++)
-        {
-            var touch = pointers.GetTouch(i);
-            if (touch.FingerId == slot)
-            {
-                return touch.IsDown;
-            }
-        }
-
-        return false;
+        return null;
     }
 }
