@@ -1,4 +1,3 @@
-using System.Globalization;
 using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Game;
@@ -171,7 +170,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     {
         var attempt = play.Runner.Attempt;
         var limit = MathF.Max(0.01f, attempt.TimeLimit);
-        Label(string.Create(CultureInfo.InvariantCulture, $"{attempt.SinceLaunch:0.0} s"), Canvas(target, 410, 1530, 260, 84), 64, Ink, bold, TextAlignment.MiddleCenter, target);
+        Label(AttemptClock.ElapsedText(attempt.SinceLaunch), Canvas(target, 410, 1530, 260, 84), 64, Ink, bold, TextAlignment.MiddleCenter, target);
         var track = Canvas(target, 420, 1621, 240, 14);
         Raylib.DrawRectangle(track.X, track.Y, track.Width, track.Height, Track);
         var fill = (int)(track.Width * Math.Clamp(attempt.SinceLaunch / limit, 0f, 1f));
@@ -186,7 +185,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             }
         }
 
-        Label(string.Create(CultureInfo.InvariantCulture, $"of {attempt.TimeLimit:0.#} s"), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
+        Label(AttemptClock.LimitText(attempt.TimeLimit), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
     }
 
     /// <summary>Without bars the hint stands in the header's place at <paramref name="alpha"/>, in the game's box.</summary>
