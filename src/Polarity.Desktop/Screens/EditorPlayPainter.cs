@@ -65,6 +65,9 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private int barLineCount;
     private (string Source, int Chars, string Lines) wrappedHint = ("", 0, "");
     private string keyLines = "";
+    private int keyChanges = -1;
+    private (string Pause, string Restart, string North, string South) keyNames = ("", "", "", "");
+    private (string Source, string Lines) pressLines = ("", "SHOW ME");
 
     /// <summary>The N button's place in the window's pixels.</summary>
     public static PixelRect NorthButton(in FrameTarget target) => Canvas(target, ButtonInset, CanvasHeight - ButtonLift - ButtonSide, ButtonSide, ButtonSide);
@@ -97,15 +100,21 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             DrawHint(play.Hint, hint, target);
         }
 
-        DrawCorner(PauseButton(target), pause, GameSettings.Bindings.Label(ControlAction.Pause, InputDevice.Keyboard, " / "), target);
-        DrawCorner(RestartButton(target), restart, GameSettings.Bindings.Label(ControlAction.Restart, InputDevice.Keyboard, " / "), target);
+        NameKeys();
+        DrawCorner(PauseButton(target), pause, keyNames.Pause, target);
+        DrawCorner(RestartButton(target), restart, keyNames.Restart, target);
         if (!play.ShowingMe)
         {
             DrawButtons(play, target);
         }
         else
         {
-            Label(play.PressList.Length == 0 ? "SHOW ME" : "SHOW ME\n" + play.PressList, Canvas(target, 60, 1330, 700, 300), 40, Gold, bold, TextAlignment.UpperLeft, target);
+            if (!ReferenceEquals(play.PressList, pressLines.Source))
+            {
+                pressLines = (play.PressList, play.PressList.Length == 0 ? "SHOW ME" : "SHOW ME\n" + play.PressList);
+            }
+
+            Label(pressLines.Lines, Canvas(target, 60, 1330, 700, 300), 40, Gold, bold, TextAlignment.UpperLeft, target);
         }
 
         DrawClock(play, target);
@@ -123,8 +132,25 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private void DrawButtons(EditorPlaytest play, in FrameTarget target)
     {
         var pole = play.Runner.Pole;
-        DrawButton(NorthButton(target), poleN, pole == MagnetState.N, NorthGlow, GameSettings.Bindings.Label(ControlAction.North, InputDevice.Keyboard, " / ").ToUpperInvariant(), NorthKey, target);
-        DrawButton(SouthButton(target), poleS, pole == MagnetState.S, SouthGlow, GameSettings.Bindings.Label(ControlAction.South, InputDevice.Keyboard, " / ").ToUpperInvariant(), SouthKey, target);
+        DrawButton(NorthButton(target), poleN, pole == MagnetState.N, NorthGlow, keyNames.North, NorthKey, target);
+        DrawButton(SouthButton(target), poleS, pole == MagnetState.S, SouthGlow, keyNames.South, SouthKey, target);
+    }
+
+    /// <summary>The buttons' keys follow the player's bindings; named again only when they change.</summary>
+    private void NameKeys()
+    {
+        if (keyChanges == GameSettings.BindingChanges)
+        {
+            return;
+        }
+
+        keyChanges = GameSettings.BindingChanges;
+        var keys = GameSettings.Bindings;
+        keyNames = (
+            keys.Label(ControlAction.Pause, InputDevice.Keyboard, " / "),
+            keys.Label(ControlAction.Restart, InputDevice.Keyboard, " / "),
+            keys.Label(ControlAction.North, InputDevice.Keyboard, " / ").ToUpperInvariant(),
+            keys.Label(ControlAction.South, InputDevice.Keyboard, " / ").ToUpperInvariant());
     }
 
     private void DrawButton(PixelRect button, Sprite? sprite, bool held, Rgba glow, string key, Color keyColour, in FrameTarget target)
