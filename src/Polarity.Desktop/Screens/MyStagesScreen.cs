@@ -444,20 +444,18 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             return;
         }
 
-        var known = new HashSet<string>();
-        foreach (var entry in open.Entries)
-        {
-            known.Add(entry.Id);
-        }
-
-        notice = StageDrop.Import(open.Library, [path]);
+        notice = StageDrop.Import(open.Library, [path], out var kept);
         open.Refresh();
         lastFolder = folders.Folder;
         picker = null;
         selected = 0;
+        var imported = kept.Count > 0 ? kept[0] : null;
         for (var i = 0; i < open.Entries.Count; i++)
         {
-            selected = known.Contains(open.Entries[i].Id) ? selected : i;
+            if (open.Entries[i].Id == imported)
+            {
+                selected = i;
+            }
         }
     }
 
