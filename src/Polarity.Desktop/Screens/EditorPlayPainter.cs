@@ -63,7 +63,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private (string What, string Title, string Keys, int Chars) wrapped;
     private string barLines = "";
     private int barLineCount;
-    private (string Source, int Chars, string Lines) wrappedHint = ("", 0, "");
+    private readonly WrappedText hintLines = new();
     private string keyLines = "";
     private int keyChanges = -1;
     private (string Pause, string Restart, string North, string South) keyNames = ("", "", "", "");
@@ -237,16 +237,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private string Wrapped(string hint, int chars)
-    {
-        chars = Math.Max(8, chars);
-        if (hint != wrappedHint.Source || chars != wrappedHint.Chars)
-        {
-            wrappedHint = (hint, chars, TextWrap.Lines(hint, chars));
-        }
-
-        return wrappedHint.Lines;
-    }
+    private string Wrapped(string hint, int chars) => hintLines.Of(hint, Math.Max(8, chars));
 
     /// <summary>
     /// A wide window's bars: what is played on the left, under it the hint with its picture as it fades, the
