@@ -39,11 +39,17 @@ internal static class FirstVerdict
 
             var landings = new List<(double Seconds, Verdict Verdict)>();
             var watch = new Stopwatch();
-            using var verdict = new LiveVerdict(palette, threads, landed => landings.Add((watch.Elapsed.TotalSeconds, landed)));
+            using var verdict = new LiveVerdict(palette, threads, landed =>
+            {
+                lock (landings)
+                {
+                    landings.Add((watch.Elapsed.TotalSeconds, landed));
+                }
+            });
             using var session = new EditorSession(new StageEditor(palette, file.Draft), new StageLibrary(work, palette), verdict, $"Stage {stage}");
             watch.Start();
             session.Tick();
-            while (session.Current is not { Step: VerdictStep.Done } && watch.Elapsed < Limit)
+            while (!Done(landings) && watch.Elapsed < Limit)
             {
                 Thread.Sleep(1);
             }
@@ -57,6 +63,15 @@ internal static class FirstVerdict
         }
 
         return failed == 0 ? 0 : 1;
+    }
+
+    // The verdict is told to the session before it lands here: the last landing is the one to wait for.
+    private static bool Done(List<(double Seconds, Verdict Verdict)> landings)
+    {
+        lock (landings)
+        {
+            return landings.Count > 0 && landings[^1].Verdict.Step == VerdictStep.Done;
+        }
     }
 
     private static string Row(int stage, int storedPar, List<(double Seconds, Verdict Verdict)> landings)

@@ -80,7 +80,6 @@ public sealed class StageRunner : IDisposable
         }
 
         firstFrameClocks = Engine.SaveClocks();
-        firstFrameEnd = clock.Now;
         Scene.Data.stage = stage;
         title.Hide();
         StepIntoPlay();
@@ -89,7 +88,6 @@ public sealed class StageRunner : IDisposable
     public int Stage { get; }
 
     private readonly GameClocks firstFrameClocks;
-    private readonly double firstFrameEnd;
 
     [ThreadStatic]
     private static EditedStage? edited;
@@ -209,7 +207,8 @@ public sealed class StageRunner : IDisposable
             Engine.Lifecycle.DestroyNow(stage);
         }
 
-        clock.Set(firstFrameEnd);
+        // The first frame began at the clock's reading then.
+        clock.Set(firstFrameClocks.LastFrameStart);
         Engine.RestoreClocks(firstFrameClocks);
         Scene.PlayStage(Stage);
         StepIntoPlay();

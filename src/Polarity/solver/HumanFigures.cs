@@ -9,9 +9,9 @@ public sealed record HumanFigures(ClearRate Careful, ClearRate Casual, List<Edge
     /// <summary>The edge with the least room before a miss, or none when every edge reaches a limit first.</summary>
     public EdgeMargin? Narrowest => Margins.Count == 0 ? null : Margins.MinBy(m => m.Narrowest);
 
-    public static HumanFigures Measure(int stage, IReadOnlyList<PolePress> timeline, int samples, int seed, CancellationToken cancel = default)
+    public static HumanFigures Measure(int stage, IReadOnlyList<PolePress> timeline, int samples, int seed)
     {
-        using var judge = new HumanJudge(stage, cancel);
+        using var judge = new HumanJudge(stage);
         var careful = judge.Rate(timeline, HumanPlayer.Careful, samples, seed);
         var casual = judge.Rate(timeline, HumanPlayer.Casual, samples, seed);
         var margins = judge.Margins(timeline);

@@ -67,7 +67,7 @@ public sealed record StageReport(
         return runner.Scene.stageManager?.StageParam?.GetComponent<StageHint>()?.text ?? "";
     }
 
-    public static float TimeLimit(int stage)
+    private static float TimeLimit(int stage)
     {
         using var runner = new StageRunner(stage);
         return runner.Attempt.TimeLimit;
