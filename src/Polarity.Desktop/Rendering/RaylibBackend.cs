@@ -94,9 +94,9 @@ internal sealed class RaylibBackend : IFrameBackend, IDisposable
         var line = StageDrop.Import(new StageLibrary(Application.PersistentDataPath, PartPalette.Load(engine.Resources.Root)), paths, out var kept);
         Log.Info("told the player: " + line);
         var text = TextWrap.Lines(line, NoticeChars);
-        if (kept > 0 && text.Count(c => c == '\n') < NoticeLines - 1)
+        if (kept.Count > 0 && text.AsSpan().Count('\n') < NoticeLines - 1)
         {
-            text += kept == 1 ? "\nMY STAGES on the level select lists it." : "\nMY STAGES on the level select lists them.";
+            text += kept.Count == 1 ? "\nMY STAGES on the level select lists it." : "\nMY STAGES on the level select lists them.";
         }
 
         InGameScene.Instance?.noticeUI?.Show(text, "OK", null);

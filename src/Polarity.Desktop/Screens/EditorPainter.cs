@@ -3,7 +3,6 @@ using System.Numerics;
 using Polarity.Editor;
 using Polarity.Game;
 using Polarity.Host;
-using Polarity.UI;
 using Raylib_cs;
 
 namespace Polarity.Desktop;
@@ -35,7 +34,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
     private readonly FontAsset? bold = engine.Resources.Load<FontAsset>("Fonts/Roboto-Bold");
     private readonly FontAsset? regular = engine.Resources.Load<FontAsset>("Fonts/Roboto-Regular");
     private float scale = 1f;
-    private (string Source, int Chars, string Lines) wrappedNotice = ("", 0, "");
+    private readonly WrappedText noticeLines = new();
     private readonly List<PanelLine> panelLines = [];
     private PanelState? shownPanel;
 
@@ -202,12 +201,7 @@ internal sealed class EditorPainter(Engine engine, TextRenderer text)
 
         // A long notice (a path, a question) breaks into lines rather than shrinking; a character is about half a size wide.
         var chars = (int)(width / (NoticeSize * 0.5f * scale));
-        if (!ReferenceEquals(notice, wrappedNotice.Source) || chars != wrappedNotice.Chars)
-        {
-            wrappedNotice = (notice, chars, TextWrap.Lines(notice, chars));
-        }
-
-        Label(wrappedNotice.Lines, new PixelRect(panel.X + S(20), bottom - S(150), width, S(60)), NoticeSize, Gold, regular, TextAlignment.MiddleLeft);
+        Label(noticeLines.Of(notice, chars), new PixelRect(panel.X + S(20), bottom - S(150), width, S(60)), NoticeSize, Gold, regular, TextAlignment.MiddleLeft);
         Label("P play · M show me · Ctrl+Z/Y undo/redo · Ctrl+D copy · Del delete", new PixelRect(panel.X + S(20), bottom - S(90), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
         Label("Ctrl+S save · Ctrl+E export · drop a file to import · Esc leave", new PixelRect(panel.X + S(20), bottom - S(56), width, S(30)), 20, Dim, regular, TextAlignment.MiddleLeft);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Polarity.Controls;
 using Polarity.Editor;
 using Polarity.Game;
@@ -64,8 +63,11 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private (string What, string Title, string Keys, int Chars) wrapped;
     private string barLines = "";
     private int barLineCount;
-    private (string Source, int Chars, string Lines) wrappedHint = ("", 0, "");
+    private readonly WrappedText hintLines = new();
     private string keyLines = "";
+    private int keyChanges = -1;
+    private (string Pause, string Restart, string North, string South) keyNames = ("", "", "", "");
+    private (string Source, string Lines) pressLines = ("", "SHOW ME");
 
     /// <summary>The N button's place in the window's pixels.</summary>
     public static PixelRect NorthButton(in FrameTarget target) => Canvas(target, ButtonInset, CanvasHeight - ButtonLift - ButtonSide, ButtonSide, ButtonSide);
@@ -98,15 +100,21 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             DrawHint(play.Hint, hint, target);
         }
 
-        DrawCorner(PauseButton(target), pause, GameSettings.Bindings.Label(ControlAction.Pause, InputDevice.Keyboard, " / "), target);
-        DrawCorner(RestartButton(target), restart, GameSettings.Bindings.Label(ControlAction.Restart, InputDevice.Keyboard, " / "), target);
+        NameKeys();
+        DrawCorner(PauseButton(target), pause, keyNames.Pause, target);
+        DrawCorner(RestartButton(target), restart, keyNames.Restart, target);
         if (!play.ShowingMe)
         {
             DrawButtons(play, target);
         }
         else
         {
-            Label(play.PressList.Length == 0 ? "SHOW ME" : "SHOW ME\n" + play.PressList, Canvas(target, 60, 1330, 700, 300), 40, Gold, bold, TextAlignment.UpperLeft, target);
+            if (!ReferenceEquals(play.PressList, pressLines.Source))
+            {
+                pressLines = (play.PressList, play.PressList.Length == 0 ? "SHOW ME" : "SHOW ME\n" + play.PressList);
+            }
+
+            Label(pressLines.Lines, Canvas(target, 60, 1330, 700, 300), 40, Gold, bold, TextAlignment.UpperLeft, target);
         }
 
         DrawClock(play, target);
@@ -124,8 +132,25 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     private void DrawButtons(EditorPlaytest play, in FrameTarget target)
     {
         var pole = play.Runner.Pole;
-        DrawButton(NorthButton(target), poleN, pole == MagnetState.N, NorthGlow, GameSettings.Bindings.Label(ControlAction.North, InputDevice.Keyboard, " / ").ToUpperInvariant(), NorthKey, target);
-        DrawButton(SouthButton(target), poleS, pole == MagnetState.S, SouthGlow, GameSettings.Bindings.Label(ControlAction.South, InputDevice.Keyboard, " / ").ToUpperInvariant(), SouthKey, target);
+        DrawButton(NorthButton(target), poleN, pole == MagnetState.N, NorthGlow, keyNames.North, NorthKey, target);
+        DrawButton(SouthButton(target), poleS, pole == MagnetState.S, SouthGlow, keyNames.South, SouthKey, target);
+    }
+
+    /// <summary>The buttons' keys follow the player's bindings; named again only when they change.</summary>
+    private void NameKeys()
+    {
+        if (keyChanges == GameSettings.BindingChanges)
+        {
+            return;
+        }
+
+        keyChanges = GameSettings.BindingChanges;
+        var keys = GameSettings.Bindings;
+        keyNames = (
+            keys.Label(ControlAction.Pause, InputDevice.Keyboard, " / "),
+            keys.Label(ControlAction.Restart, InputDevice.Keyboard, " / "),
+            keys.Label(ControlAction.North, InputDevice.Keyboard, " / ").ToUpperInvariant(),
+            keys.Label(ControlAction.South, InputDevice.Keyboard, " / ").ToUpperInvariant());
     }
 
     private void DrawButton(PixelRect button, Sprite? sprite, bool held, Rgba glow, string key, Color keyColour, in FrameTarget target)
@@ -171,7 +196,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
     {
         var attempt = play.Runner.Attempt;
         var limit = MathF.Max(0.01f, attempt.TimeLimit);
-        Label(string.Create(CultureInfo.InvariantCulture, $"{attempt.SinceLaunch:0.0} s"), Canvas(target, 410, 1530, 260, 84), 64, Ink, bold, TextAlignment.MiddleCenter, target);
+        Label(AttemptClock.ElapsedText(attempt.SinceLaunch), Canvas(target, 410, 1530, 260, 84), 64, Ink, bold, TextAlignment.MiddleCenter, target);
         var track = Canvas(target, 420, 1621, 240, 14);
         Raylib.DrawRectangle(track.X, track.Y, track.Width, track.Height, Track);
         var fill = (int)(track.Width * Math.Clamp(attempt.SinceLaunch / limit, 0f, 1f));
@@ -186,7 +211,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
             }
         }
 
-        Label(string.Create(CultureInfo.InvariantCulture, $"of {attempt.TimeLimit:0.#} s"), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
+        Label(AttemptClock.LimitText(attempt.TimeLimit), Canvas(target, 410, 1649, 260, 56), 44, Caption, bold, TextAlignment.MiddleCenter, target);
     }
 
     /// <summary>Without bars the hint stands in the header's place at <paramref name="alpha"/>, in the game's box.</summary>
@@ -212,16 +237,7 @@ internal sealed class EditorPlayPainter(Engine engine, TextRenderer text, Textur
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private string Wrapped(string hint, int chars)
-    {
-        chars = Math.Max(8, chars);
-        if (hint != wrappedHint.Source || chars != wrappedHint.Chars)
-        {
-            wrappedHint = (hint, chars, TextWrap.Lines(hint, chars));
-        }
-
-        return wrappedHint.Lines;
-    }
+    private string Wrapped(string hint, int chars) => hintLines.Of(hint, Math.Max(8, chars));
 
     /// <summary>
     /// A wide window's bars: what is played on the left, under it the hint with its picture as it fades, the

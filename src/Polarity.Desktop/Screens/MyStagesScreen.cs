@@ -32,6 +32,9 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
     private int top;
     private string? naming;
     private string notice = "";
+
+    // The buttons' labels as fitted to their width, made again only when the buttons or their width change.
+    private (string[] Buttons, int Width, (string Label, int Size)[] Fitted) buttonLabels = ([], 0, []);
     private StageFolderPicker? picker;
 
     // The editor was opened from here (EDIT, EDIT A COPY): leaving it comes back to this list.
@@ -154,11 +157,17 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
         }
 
         var buttons = Buttons;
+        var buttonWidth = ActionButton(width, height, 0, buttons.Length).Width;
+        if (!ReferenceEquals(buttons, buttonLabels.Buttons) || buttonWidth != buttonLabels.Width)
+        {
+            buttonLabels = (buttons, buttonWidth, Array.ConvertAll(buttons, label => ButtonLabel(label, buttonWidth)));
+        }
+
         for (var a = 0; a < buttons.Length; a++)
         {
             var button = ActionButton(width, height, a, buttons.Length);
             Raylib.DrawRectangleRounded(Rect(button), 0.3f, 6, Row);
-            var (label, size) = ButtonLabel(buttons[a], button.Width);
+            var (label, size) = buttonLabels.Fitted[a];
             Label(label, button, size, Ink, bold, TextAlignment.MiddleCenter);
         }
 
@@ -444,20 +453,18 @@ internal sealed class MyStagesScreen(Engine engine, TextRenderer text, EditorScr
             return;
         }
 
-        var known = new HashSet<string>();
-        foreach (var entry in open.Entries)
-        {
-            known.Add(entry.Id);
-        }
-
-        notice = StageDrop.Import(open.Library, [path]);
+        notice = StageDrop.Import(open.Library, [path], out var kept);
         open.Refresh();
         lastFolder = folders.Folder;
         picker = null;
         selected = 0;
+        var imported = kept.Count > 0 ? kept[0] : null;
         for (var i = 0; i < open.Entries.Count; i++)
         {
-            selected = known.Contains(open.Entries[i].Id) ? selected : i;
+            if (open.Entries[i].Id == imported)
+            {
+                selected = i;
+            }
         }
     }
 

@@ -313,7 +313,7 @@ public sealed class EditorPlaytest : IDisposable
     {
         foreach (var label in partLabels)
         {
-            if (label.Length > 0 && File.Exists(Path.Combine(resources.Root, DevicePictures + label + ".png")))
+            if (label.Length > 0 && resources.FileOf(DevicePictures + label, ".png") is not null)
             {
                 return resources.Load<Sprite>(DevicePictures + label);
             }

@@ -7,8 +7,8 @@ public static class StageDrop
 {
     public static string Import(StageLibrary library, IReadOnlyList<string> paths) => Import(library, paths, out _);
 
-    /// <param name="kept">How many of the files were kept.</param>
-    public static string Import(StageLibrary library, IReadOnlyList<string> paths, out int kept)
+    /// <param name="kept">The ids the kept files were imported as.</param>
+    public static string Import(StageLibrary library, IReadOnlyList<string> paths, out IReadOnlyList<string> kept)
     {
         var ids = new List<string>();
         string? refused = null;
@@ -26,7 +26,7 @@ public static class StageDrop
             }
         }
 
-        kept = ids.Count;
+        kept = ids;
         return (ids.Count, refused) switch
         {
             (0, null) => "Nothing was dropped that could be imported.",

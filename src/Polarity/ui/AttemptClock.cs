@@ -34,6 +34,12 @@ public sealed class AttemptClock : Component, IPlayScreen
 
     public IPlayView? View { get; set; }
 
+    /// <summary>"4.2 s": <paramref name="seconds"/> as the clock shows them, from its table.</summary>
+    public static string ElapsedText(float seconds) => Elapsed[Tenths(seconds)];
+
+    /// <summary>"of 6 s": a time limit as the clock shows it, from its table.</summary>
+    public static string LimitText(float seconds) => Limits[Tenths(seconds)];
+
     /// <summary>Ticks <paramref name="presses"/> (seconds after the launch) on the bar; an empty list clears them.</summary>
     public void MarkPresses(IReadOnlyList<float> presses)
     {
